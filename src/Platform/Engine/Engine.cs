@@ -1,0 +1,109 @@
+namespace Inkmere.Platform;
+
+/// <summary>
+/// Runs scenes: owns the current scene, the frame clock, input, timers and routines, and calls
+/// every component at its fixed points of the frame (see <see cref="RunFrame"/>).
+/// One engine runs on one thread; nothing here is locked.
+/// </summary>
+public sealed partial class Engine : IDisposable
+{
+    private readonly IFrameClock _clock;
+    private bool _disposed;
+
+    public Engine(EngineOptions options)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        Backend = options.Backend;
+        _clock = options.Clock;
+        Log = options.Log;
+        Settings = options.Settings;
+        Device = options.Device;
+        Random = options.Random;
+        Web = options.Web;
+        Network = options.Network;
+        Time = new FrameTime(_clock);
+        Scheduler = new Scheduler(_clock, Log);
+        Routines = new RoutineRunner(_clock, Log);
+        Scenes = new SceneManager(this);
+        UpdateScreen();
+    }
+
+    public IBackend Backend { get; }
+
+    public Log Log { get; }
+
+    public FrameTime Time { get; }
+
+    public InputState Input { get; } = new();
+
+    public Screen Screen { get; } = new();
+
+    public Scheduler Scheduler { get; }
+
+    public RoutineRunner Routines { get; }
+
+    public SceneManager Scenes { get; }
+
+    public ISettingsStore Settings { get; }
+
+    public DeviceInfo Device { get; }
+
+    public IRandom Random { get; }
+
+    public IWebOpener Web { get; }
+
+    public IReachability Network { get; }
+
+    /// <summary>The scene now running; an empty one until the first load.</summary>
+    public Scene Scene => Scenes.Current;
+
+    /// <summary>The colour the window is cleared to before anything draws.</summary>
+    public Color32 ClearColor { get; set; } = Color32.Black;
+
+    /// <summary>True while <see cref="RunFrame"/> is running; changes made then follow the deferred rules.</summary>
+    public bool IsInFrame { get; private set; }
+
+    /// <summary>Set by <see cref="RequestQuit"/> or by the window closing; the app's loop ends on it.</summary>
+    public bool QuitRequested { get; private set; }
+
+    public bool IsPaused { get; private set; }
+
+    public bool IsFocused { get; private set; } = true;
+
+    public void RequestQuit() => QuitRequested = true;
+
+    /// <summary>
+    /// Tells the scene the app is quitting (quit callbacks run), tears the scene down and saves
+    /// the settings. Safe to call more than once.
+    /// </summary>
+    public void Shutdown()
+    {
+        if (_disposed)
+        {
+            return;
+        }
+
+        _disposed = true;
+        QuitRequested = true;
+        Broadcast(ComponentEvent.Quit);
+        Scenes.UnloadCurrent();
+        Scheduler.CancelAll();
+        Routines.StopAll();
+        try
+        {
+            Settings.SaveIfChanged();
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Settings could not be saved at quit: {exception.Message}");
+        }
+    }
+
+    public void Dispose() => Shutdown();
+
+    private void UpdateScreen()
+    {
+        var window = Backend.Window;
+        Screen.Set(window.Width, window.Height, window.DpiScale);
+    }
+}

@@ -1,0 +1,21 @@
+namespace Inkmere.Platform;
+
+/// <summary>What an engine is built from. Everything but the backend has a default fit for tests.</summary>
+public sealed class EngineOptions
+{
+    public required IBackend Backend { get; init; }
+
+    public IFrameClock Clock { get; init; } = new StopwatchFrameClock();
+
+    public Log Log { get; init; } = new(new ConsoleLogSink());
+
+    public ISettingsStore Settings { get; init; } = new MemorySettingsStore();
+
+    public DeviceInfo Device { get; init; } = new();
+
+    public IRandom Random { get; init; } = new SystemRandom();
+
+    public IWebOpener Web { get; init; } = new RecordingWebOpener();
+
+    public IReachability Network { get; init; } = new FixedReachability(true);
+}

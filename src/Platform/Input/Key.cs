@@ -1,0 +1,16 @@
+namespace Inkmere.Platform;
+
+/// <summary>Keyboard keys the app reads. Content and components name them as <see cref="KeyNames"/> spells them.</summary>
+public enum Key
+{
+    None = 0,
+    Left, Right, Up, Down,
+    Escape, Space, Return, Backspace, Tab, Delete, Insert,
+    PageUp, PageDown, Home, End,
+    LeftShift, RightShift, LeftControl, RightControl, LeftAlt, RightAlt,
+    F1, F2, F3, F4, F5, F6, F7, F8, F9, F10, F11, F12,
+    A, B, C, D, E, F, G, H, I, J, K, L, M, N, O, P, Q, R, S, T, U, V, W, X, Y, Z,
+    Digit0, Digit1, Digit2, Digit3, Digit4, Digit5, Digit6, Digit7, Digit8, Digit9,
+    Minus, Equals, Comma, Period, Slash,
+    Count,
+}
