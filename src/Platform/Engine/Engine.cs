@@ -25,6 +25,13 @@ public sealed partial class Engine : IDisposable
         Scheduler = new Scheduler(_clock, Log);
         Routines = new RoutineRunner(_clock, Log);
         Scenes = new SceneManager(this);
+        Content = options.Content;
+        if (Content != null)
+        {
+            Content.LoadSceneList(Scenes.List);
+            Scenes.AddSource(Content.Scenes);
+        }
+
         UpdateScreen();
     }
 
@@ -53,6 +60,9 @@ public sealed partial class Engine : IDisposable
     public IWebOpener Web { get; }
 
     public IReachability Network { get; }
+
+    /// <summary>Scenes, templates and assets on disk, when the engine was given a content folder.</summary>
+    public ContentLibrary? Content { get; }
 
     /// <summary>The scene now running; an empty one until the first load.</summary>
     public Scene Scene => Scenes.Current;

@@ -18,4 +18,7 @@ public sealed class EngineOptions
     public IWebOpener Web { get; init; } = new RecordingWebOpener();
 
     public IReachability Network { get; init; } = new FixedReachability(true);
+
+    /// <summary>Scenes, templates and assets on disk; null for an engine that runs code scenes only.</summary>
+    public ContentLibrary? Content { get; init; }
 }

@@ -12,4 +12,7 @@ public sealed class EngineOptionsBuilder
     public IWebOpener? Web { get; set; }
 
     public IReachability? Network { get; set; }
+
+    /// <summary>A content folder to load scenes and templates from, with the kinds it may name.</summary>
+    public (string Root, ComponentRegistry Registry)? Content { get; set; }
 }

@@ -23,6 +23,7 @@ internal readonly ref struct PathSegments
             _path = path;
             _start = 0;
             _end = -1;
+            Current = string.Empty;
         }
 
         public string Current { get; private set; }

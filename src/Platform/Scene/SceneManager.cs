@@ -51,7 +51,7 @@ public sealed class SceneManager
         var prepared = Prepare(name);
         if (prepared.Recipe == null)
         {
-            _engine.Log.Error($"Scene \"{name}\" could not be loaded: {prepared.Error}");
+            ReportFailure(name, prepared.Error);
             return false;
         }
 
@@ -85,6 +85,22 @@ public sealed class SceneManager
         }
     }
 
+    /// <summary>
+    /// Blocks until a load started with <see cref="LoadAsync(string)"/> has been prepared, so a
+    /// test can tell "not ready yet" from "failed" without counting on the worker's speed.
+    /// </summary>
+    public void WaitForPreparation()
+    {
+        try
+        {
+            _background?.Wait();
+        }
+        catch (AggregateException)
+        {
+            // Reported when the load is committed.
+        }
+    }
+
     /// <summary>Replaces the scene if a load is ready. The engine calls this at the start of every frame.</summary>
     internal void CommitPending()
     {
@@ -94,7 +110,7 @@ public sealed class SceneManager
             var prepared = task.IsCompletedSuccessfully ? task.Result : new Prepared(null, task.Exception?.GetBaseException().Message ?? "it was cancelled");
             if (prepared.Recipe == null)
             {
-                _engine.Log.Error($"Scene \"{_backgroundName}\" could not be loaded: {prepared.Error}");
+                ReportFailure(_backgroundName!, prepared.Error);
             }
             else
             {
@@ -147,6 +163,23 @@ public sealed class SceneManager
         }
 
         old.IsLoaded = false;
+    }
+
+    // Content errors come one per line; each goes to the log as a line of its own so it stays readable.
+    private void ReportFailure(string name, string? error)
+    {
+        var lines = (error ?? "unknown reason").Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        if (lines.Length <= 1)
+        {
+            _engine.Log.Error($"Scene \"{name}\" could not be loaded: {(lines.Length == 1 ? lines[0] : "unknown reason")}");
+            return;
+        }
+
+        _engine.Log.Error($"Scene \"{name}\" could not be loaded: its content has {lines.Length} problems:");
+        foreach (var line in lines)
+        {
+            _engine.Log.Error("  " + line);
+        }
     }
 
     private static void Discard(Scene scene)

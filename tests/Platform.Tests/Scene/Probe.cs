@@ -10,6 +10,7 @@ public class Probe : Component
     public string Label = "";
 
     /// <summary>Run inside OnUpdate once, then cleared.</summary>
+    [ContentIgnore]
     public Action<Probe>? OnNextUpdate;
 
     private string Who => Label.Length > 0 ? Label : SceneObject.Name;

@@ -44,7 +44,11 @@ public class SceneManagerTests
         host.Scenes.Code.Register("later", scene => scene.CreateObject("L"));
 
         host.Scenes.LoadAsync("later");
-        host.RunUntil(() => host.Scene.Name == "later", maxFrames: 200);
+        host.Scenes.WaitForPreparation();
+        Assert.Equal(string.Empty, host.Scene.Name);
+        host.Step();
+
+        Assert.Equal("later", host.Scene.Name);
 
         Assert.NotNull(host.Scene.Find("L"));
         Assert.False(host.Scenes.IsLoading);
@@ -65,7 +69,8 @@ public class SceneManagerTests
         var current = host.Load("current", scene => scene.CreateObject("Keep").AddComponent<Probe>());
 
         host.Scenes.LoadAsync(name);
-        host.RunUntil(() => !host.Scenes.IsLoading);
+        host.Scenes.WaitForPreparation();
+        host.Step();
         host.Scenes.Load(name);
 
         Assert.Same(current, host.Scene);

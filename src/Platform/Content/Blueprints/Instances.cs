@@ -1,0 +1,35 @@
+namespace Inkmere.Platform;
+
+/// <summary>The objects and components of one copy of a blueprint, by their blueprint indices.</summary>
+internal sealed class Instances
+{
+    public Instances(int objects, int components, string file, List<ContentError>? validation)
+    {
+        Objects = new SceneObject[objects];
+        Components = new Component[components];
+        File = file;
+        Validation = validation;
+    }
+
+    public SceneObject[] Objects { get; }
+
+    public Component[] Components { get; }
+
+    public string File { get; }
+
+    /// <summary>Where content checks report; null when this copy is not checked (a template's later copies).</summary>
+    public List<ContentError>? Validation { get; }
+
+    public void Validate(IContentValidation target, JsonPlace place)
+    {
+        var issues = new ContentIssues(Validation!, File, place);
+        try
+        {
+            target.ValidateContent(issues);
+        }
+        catch (Exception exception)
+        {
+            Validation!.Add(new ContentError(File, place.JsonPath, $"checking {target.GetType().Name} failed: {ContentText.OneLine(exception.GetType().Name + ": " + exception.Message)}"));
+        }
+    }
+}

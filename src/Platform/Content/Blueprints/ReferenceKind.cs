@@ -1,0 +1,8 @@
+namespace Inkmere.Platform;
+
+internal enum ReferenceKind
+{
+    Object,
+    Transform,
+    Component,
+}

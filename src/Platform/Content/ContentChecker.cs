@@ -1,0 +1,134 @@
+namespace Inkmere.Platform;
+
+/// <summary>
+/// The authors' linter: checks every scene, template and settings file and the scene list, exactly
+/// as loading would, and returns one <see cref="ContentError"/> per problem. It never throws.
+/// </summary>
+public static class ContentChecker
+{
+    /// <summary>
+    /// Checks the content folder. <paramref name="codeScenes"/> names scenes made in code, which the
+    /// scene list may name although they have no file.
+    /// </summary>
+    public static IReadOnlyList<ContentError> Check(string contentDirectory, ComponentRegistry registry, IEnumerable<string>? codeScenes = null)
+    {
+        ArgumentNullException.ThrowIfNull(registry);
+        var errors = new List<ContentError>();
+        var given = string.IsNullOrEmpty(contentDirectory) ? "content" : contentDirectory;
+        try
+        {
+            var folder = new ContentFolder(given);
+            if (!folder.Exists)
+            {
+                errors.Add(new ContentError(folder.Display, string.Empty, File.Exists(folder.FullPath)
+                    ? "this is a file, not a content folder"
+                    : "there is no content folder here"));
+                return errors;
+            }
+
+            var sceneNames = new HashSet<string>(codeScenes ?? [], StringComparer.Ordinal);
+            foreach (var (relative, name) in JsonFiles(folder, SceneFileSource.FolderName, errors))
+            {
+                if (name == SceneFileSource.ListName)
+                {
+                    continue;
+                }
+
+                sceneNames.Add(name);
+                CheckFile(folder, relative, errors, (full, display) => CheckBlueprint(folder, registry, full, display, template: false, errors));
+            }
+
+            foreach (var (relative, _) in JsonFiles(folder, TemplateLibrary.FolderName, errors))
+            {
+                CheckFile(folder, relative, errors, (full, display) => CheckBlueprint(folder, registry, full, display, template: true, errors));
+            }
+
+            foreach (var (relative, _) in JsonFiles(folder, "settings", errors))
+            {
+                CheckFile(folder, relative, errors, (full, display) => SettingsFile.Check(full, display, errors));
+            }
+
+            CheckSceneList(folder, sceneNames, errors);
+        }
+        catch (Exception exception) when (exception is not OutOfMemoryException)
+        {
+            errors.Add(new ContentError(given, string.Empty, $"the content could not be checked: {ContentText.OneLine(exception.GetType().Name + ": " + exception.Message)}"));
+        }
+
+        return errors;
+    }
+
+    private static void CheckBlueprint(ContentFolder folder, ComponentRegistry registry, string fullPath, string display, bool template, List<ContentError> errors)
+    {
+        var blueprint = ContentLoading.ReadBlueprint(folder, registry, fullPath, display, template, errors);
+        if (blueprint != null)
+        {
+            // Built and dropped: the components' own checks need real, filled-in objects.
+            ContentLoading.Build(blueprint, errors, validate: true);
+        }
+    }
+
+    private static void CheckSceneList(ContentFolder folder, HashSet<string> sceneNames, List<ContentError> errors)
+    {
+        var entries = SceneListFile.Read(folder, errors);
+        if (entries == null)
+        {
+            return;
+        }
+
+        var display = folder.DisplayOf(SceneListFile.RelativePath);
+        foreach (var entry in entries)
+        {
+            if (!sceneNames.Contains(entry.Name))
+            {
+                errors.Add(new ContentError(display, entry.JsonPath + ".name", $"there is no scene \"{entry.Name}\": no file {folder.DisplayOf($"{SceneFileSource.FolderName}/{entry.Name}.json")}{ContentText.DidYouMean(entry.Name, sceneNames)}"));
+            }
+        }
+    }
+
+    private static void CheckFile(ContentFolder folder, string relative, List<ContentError> errors, Action<string, string> check)
+    {
+        var display = folder.DisplayOf(relative);
+        try
+        {
+            if (!folder.TryResolve(relative, out _, out var fullPath, out var error))
+            {
+                errors.Add(new ContentError(display, "$", error!));
+                return;
+            }
+
+            check(fullPath, display);
+        }
+        catch (Exception exception) when (exception is not OutOfMemoryException)
+        {
+            errors.Add(new ContentError(display, "$", $"the file could not be checked: {ContentText.OneLine(exception.GetType().Name + ": " + exception.Message)}"));
+        }
+    }
+
+    /// <summary>The "*.json" files directly in one of the content's folders, by name, as (relative path, name without ".json").</summary>
+    private static List<(string Relative, string Name)> JsonFiles(ContentFolder folder, string folderName, List<ContentError> errors)
+    {
+        var found = new List<(string, string)>();
+        var directory = Path.Combine(folder.FullPath, folderName);
+        if (!Directory.Exists(directory))
+        {
+            return found;
+        }
+
+        try
+        {
+            foreach (var path in Directory.EnumerateFiles(directory, "*.json", SearchOption.TopDirectoryOnly))
+            {
+                var fileName = Path.GetFileName(path);
+                found.Add(($"{folderName}/{fileName}", Path.GetFileNameWithoutExtension(fileName)));
+            }
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            errors.Add(new ContentError(folder.DisplayOf(folderName), string.Empty, "the folder cannot be read: " + ContentText.OneLine(exception.Message)));
+        }
+
+        found.Sort(static (a, b) => string.CompareOrdinal(a.Item1, b.Item1));
+        return found;
+    }
+}
