@@ -1,0 +1,14 @@
+using Inkmere.Platform;
+
+namespace Inkmere;
+
+/// <summary>The component kinds scene content may name: one registry for the app and for <c>check</c>, so both read content alike.</summary>
+internal static class AppComponents
+{
+    public static ComponentRegistry CreateRegistry()
+    {
+        var registry = new ComponentRegistry();
+        PlatformComponents.Register(registry);
+        return registry;
+    }
+}

@@ -1,0 +1,33 @@
+using Inkmere.Platform;
+
+namespace Inkmere;
+
+/// <summary>
+/// <c>inkmere check [DIR]</c>: validates a content folder without opening a window. One line per
+/// error; exit 0 when all is well, 1 when anything is wrong. Never a stack trace.
+/// </summary>
+internal static class CheckCommand
+{
+    public static int Run(string directory, TextWriter stdout, TextWriter stderr)
+    {
+        try
+        {
+            // The built-in scenes may be named in the scene list although they have no file.
+            var errors = ContentChecker.Check(directory, AppComponents.CreateRegistry(), [TitleScene.Name]);
+            foreach (var error in errors)
+            {
+                stdout.WriteLine(error.ToString());
+            }
+
+            stdout.WriteLine(errors.Count == 0
+                ? $"{directory}: no errors"
+                : $"{directory}: {errors.Count} error{(errors.Count == 1 ? string.Empty : "s")}");
+            return errors.Count == 0 ? 0 : 1;
+        }
+        catch (Exception exception)
+        {
+            stderr.WriteLine($"{directory}: the check could not finish: {exception.GetType().Name}: {exception.Message}");
+            return 1;
+        }
+    }
+}

@@ -1,0 +1,147 @@
+using System.CommandLine;
+using System.CommandLine.Invocation;
+using System.Globalization;
+
+namespace Inkmere;
+
+/// <summary>
+/// Turns the arguments into a <see cref="CommandLineRequest"/> without side effects, so every
+/// case can be tested as a table. Value options are read as text and checked here, which gives
+/// one clear message per mistake instead of the parser's type names.
+/// </summary>
+internal static class AppCommandLine
+{
+    /// <summary>The exit code for a command line that cannot be understood.</summary>
+    public const int UsageExitCode = 2;
+
+    public const string DefaultContentDirectory = "content/";
+
+    private const int MaxSide = 16384;
+
+    public static CommandLineRequest Parse(IReadOnlyList<string> args)
+    {
+        var scene = new Option<string?>("--scene") { Description = "Start in this scene, by name or number from the scene list", HelpName = "NAME|NUMBER" };
+        var size = new Option<string?>("--size") { Description = $"Window size in pixels (default {AppOptions.DefaultWidth}x{AppOptions.DefaultHeight})", HelpName = "WxH" };
+        var fullscreen = new Option<bool>("--fullscreen") { Description = "Start in full screen (F11 or Alt+Enter toggles it)" };
+        var noVsync = new Option<bool>("--no-vsync") { Description = "Do not wait for the display between frames" };
+        var frames = new Option<string?>("--frames") { Description = "Run this many frames, then quit", HelpName = "N" };
+        var screenshot = new Option<string?>("--screenshot") { Description = "Save the last frame as a PNG file, creating folders", HelpName = "FILE" };
+        var settingsDir = new Option<string?>("--settings-dir") { Description = "Keep settings and the log in this folder instead of the user's config folder", HelpName = "DIR" };
+        var author = new Option<bool>("--author") { Description = "Authoring mode: editor-only keys and checks are on" };
+        var stats = new Option<bool>("--stats") { Description = "Print median and 95th-percentile frame time and bytes allocated per frame as the last line" };
+
+        var checkDir = new Argument<string>("DIR")
+        {
+            Description = $"The content folder (default {DefaultContentDirectory})",
+            Arity = ArgumentArity.ZeroOrOne,
+            DefaultValueFactory = _ => DefaultContentDirectory,
+        };
+        var check = new Command("check", "Check a content folder: prints one line per error; exits 0 when all is well, 1 otherwise") { checkDir };
+
+        var root = new RootCommand("Inkmere, a reader of interactive horror comics.")
+        {
+            scene, size, fullscreen, noVsync, frames, screenshot, settingsDir, author, stats,
+        };
+        root.Subcommands.Add(check);
+
+        // The commands' own actions only mark them as runnable; the caller acts on the request.
+        root.SetAction(static _ => 0);
+        check.SetAction(static _ => 0);
+
+        var result = root.Parse(args);
+
+        // Any other action is help or version: they print and exit 0.
+        if (result.Action is { } action && action is not ParseErrorAction && action != root.Action && action != check.Action)
+        {
+            var output = new StringWriter(CultureInfo.InvariantCulture);
+            var code = result.Invoke(new InvocationConfiguration { Output = output, Error = output });
+            return new ExitRequest(code, output.ToString());
+        }
+
+        if (result.Errors.Count > 0)
+        {
+            return Usage(result.Errors[0].Message);
+        }
+
+        if (result.CommandResult.Command == check)
+        {
+            var dir = result.GetValue(checkDir);
+            return string.IsNullOrWhiteSpace(dir) ? Usage("check needs a folder name") : new CheckRequest(dir);
+        }
+
+        var options = new AppOptions
+        {
+            Fullscreen = result.GetValue(fullscreen),
+            VSync = !result.GetValue(noVsync),
+            Author = result.GetValue(author),
+            Stats = result.GetValue(stats),
+        };
+
+        if (result.GetValue(scene) is { } sceneText)
+        {
+            if (string.IsNullOrWhiteSpace(sceneText))
+            {
+                return Usage("--scene needs a scene name or number");
+            }
+
+            options = options with { Scene = sceneText.Trim() };
+        }
+
+        if (result.GetValue(size) is { } sizeText)
+        {
+            if (!TryParseSize(sizeText, out var width, out var height))
+            {
+                return Usage($"--size must be WIDTHxHEIGHT in pixels, each from 1 to {MaxSide}, such as 1280x720 (got \"{sizeText}\")");
+            }
+
+            options = options with { Width = width, Height = height };
+        }
+
+        if (result.GetValue(frames) is { } framesText)
+        {
+            if (!int.TryParse(framesText, NumberStyles.None, CultureInfo.InvariantCulture, out var count) || count < 1)
+            {
+                return Usage($"--frames must be a whole number of at least 1 (got \"{framesText}\")");
+            }
+
+            options = options with { Frames = count };
+        }
+
+        if (result.GetValue(screenshot) is { } screenshotPath)
+        {
+            if (string.IsNullOrWhiteSpace(screenshotPath) || !screenshotPath.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+            {
+                return Usage($"--screenshot needs a file name ending in .png (got \"{screenshotPath}\")");
+            }
+
+            options = options with { Screenshot = screenshotPath };
+        }
+
+        if (result.GetValue(settingsDir) is { } settingsPath)
+        {
+            if (string.IsNullOrWhiteSpace(settingsPath))
+            {
+                return Usage("--settings-dir needs a folder name");
+            }
+
+            options = options with { SettingsDirectory = settingsPath };
+        }
+
+        return new RunRequest(options);
+    }
+
+    /// <summary>"1280x720" (or "1280X720") with both sides from 1 to 16384.</summary>
+    public static bool TryParseSize(string text, out int width, out int height)
+    {
+        width = height = 0;
+        var span = text.AsSpan().Trim();
+        var x = span.IndexOfAny('x', 'X');
+        return x > 0 &&
+            int.TryParse(span[..x], NumberStyles.None, CultureInfo.InvariantCulture, out width) &&
+            int.TryParse(span[(x + 1)..], NumberStyles.None, CultureInfo.InvariantCulture, out height) &&
+            width is >= 1 and <= MaxSide && height is >= 1 and <= MaxSide;
+    }
+
+    private static ExitRequest Usage(string message) =>
+        new(UsageExitCode, $"inkmere: {message}{Environment.NewLine}Run with --help to see the options.{Environment.NewLine}");
+}

@@ -1,0 +1,34 @@
+namespace Inkmere;
+
+/// <summary>How the window app was asked to run, as read from the command line.</summary>
+internal sealed record AppOptions
+{
+    public const int DefaultWidth = 1280;
+    public const int DefaultHeight = 720;
+
+    /// <summary>A scene name or number; null starts scene 0.</summary>
+    public string? Scene { get; init; }
+
+    public int Width { get; init; } = DefaultWidth;
+
+    public int Height { get; init; } = DefaultHeight;
+
+    public bool Fullscreen { get; init; }
+
+    public bool VSync { get; init; } = true;
+
+    /// <summary>Frames to run before quitting; null runs until the window is closed.</summary>
+    public int? Frames { get; init; }
+
+    /// <summary>Where the last frame is saved as PNG; null saves nothing.</summary>
+    public string? Screenshot { get; init; }
+
+    /// <summary>The settings and log folder; null uses the user's config folder.</summary>
+    public string? SettingsDirectory { get; init; }
+
+    /// <summary>Authoring mode: the engine reports itself as running in the editor.</summary>
+    public bool Author { get; init; }
+
+    /// <summary>Print frame-time and allocation figures as the last line.</summary>
+    public bool Stats { get; init; }
+}

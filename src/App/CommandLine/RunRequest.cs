@@ -1,0 +1,4 @@
+namespace Inkmere;
+
+/// <summary>Open the window and run scenes.</summary>
+internal sealed record RunRequest(AppOptions Options) : CommandLineRequest;

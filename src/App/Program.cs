@@ -1,0 +1,6 @@
+namespace Inkmere;
+
+internal static class Program
+{
+    private static int Main(string[] args) => AppMain.Run(args, Console.Out, Console.Error);
+}

@@ -1,0 +1,197 @@
+using System.Diagnostics;
+using System.Runtime.InteropServices;
+using Inkmere.Platform;
+
+namespace Inkmere;
+
+/// <summary>
+/// Runs the app in a window: builds the services, opens the window, loads the first scene and
+/// runs frames until the window closes or the frame budget is spent, then quits cleanly (quit
+/// callbacks run and settings are saved).
+/// </summary>
+internal static class WindowApp
+{
+    public const string LogFileName = "inkmere.log";
+
+    /// <summary>1 when the window was left in full screen; the next start opens that way too.</summary>
+    public const string FullscreenSetting = "WindowFullscreen";
+
+    public static int Run(AppOptions options, TextWriter stdout, TextWriter stderr)
+    {
+        var settingsDir = Path.GetFullPath(options.SettingsDirectory ?? SettingsLocation.DefaultDirectory());
+        FileLogSink? fileLog = null;
+        try
+        {
+            fileLog = new FileLogSink(Path.Combine(settingsDir, LogFileName));
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            stderr.WriteLine($"warning: the log file cannot be written in {settingsDir}: {exception.Message}");
+        }
+
+        var log = new Log(new ConsoleLogSink());
+        if (fileLog != null)
+        {
+            log.AddSink(fileLog);
+        }
+
+        try
+        {
+            var outcome = RunWindow(options, settingsDir, log, stderr);
+            if (outcome.Stats != null)
+            {
+                // Last line on purpose: scripts read it with `tail -n 1`.
+                stdout.WriteLine(outcome.Stats.Format());
+            }
+
+            return outcome.ExitCode;
+        }
+        catch (WindowUnavailableException exception)
+        {
+            // Expected on a machine without a display: the reason is all there is to say.
+            log.Error(exception.Message);
+            return 1;
+        }
+        catch (Exception exception)
+        {
+            // One line for the reader; the whole story for whoever reads the log file.
+            stderr.WriteLine($"error: Inkmere stopped: {exception.GetType().Name}: {exception.Message}");
+            fileLog?.Write(new LogLine(LogLevel.Error, $"Inkmere stopped: {exception}"));
+            return 1;
+        }
+        finally
+        {
+            fileLog?.Dispose();
+        }
+    }
+
+    private static Outcome RunWindow(AppOptions options, string settingsDir, Log log, TextWriter stderr)
+    {
+        var settings = FileSettingsStore.Open(settingsDir, log);
+        var fullscreen = options.Fullscreen || settings.GetInt(FullscreenSetting, 0) == 1;
+        using var backend = new RaylibBackend(options.Width, options.Height, fullscreen, options.VSync, log);
+        var engine = new Engine(new EngineOptions
+        {
+            Backend = backend,
+            Clock = new StopwatchFrameClock(),
+            Log = log,
+            Settings = settings,
+            Device = new DeviceInfo
+            {
+                Kind = DeviceKind.Desktop,
+                SystemLanguage = SystemLanguage.EnglishName(),
+                IsEditor = options.Author,
+            },
+            Random = new SystemRandom(),
+            Web = new SystemWebOpener(log),
+            Network = new SystemReachability(),
+        });
+
+        // Ctrl+C and a polite kill end the loop like closing the window, so quitting stays clean.
+        ConsoleCancelEventHandler onCancel = (_, e) =>
+        {
+            e.Cancel = true;
+            engine.RequestQuit();
+        };
+        Console.CancelKeyPress += onCancel;
+        using var onTerminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, context =>
+        {
+            context.Cancel = true;
+            engine.RequestQuit();
+        });
+
+        try
+        {
+            AddScenes(engine, log);
+            if (!LoadFirstScene(engine, options.Scene))
+            {
+                return new Outcome(1, null);
+            }
+
+            var stats = RunFrames(engine, backend.Window, options);
+            if (options.Screenshot != null && !backend.Window.LastScreenshotSaved)
+            {
+                stderr.WriteLine($"error: the screenshot {options.Screenshot} was not saved (see above)");
+                return new Outcome(1, stats);
+            }
+
+            return new Outcome(0, stats);
+        }
+        finally
+        {
+            Console.CancelKeyPress -= onCancel;
+            settings.SetInt(FullscreenSetting, backend.Window.IsFullscreen ? 1 : 0);
+            engine.Shutdown();
+        }
+    }
+
+    private static void AddScenes(Engine engine, Log log)
+    {
+        var contentDir = ContentLocator.Find(AppContext.BaseDirectory);
+        if (contentDir == null)
+        {
+            log.Info($"No {ContentLocator.FolderName} folder was found beside the app: only built-in scenes can be opened");
+        }
+        else
+        {
+            var library = new ContentLibrary(contentDir, AppComponents.CreateRegistry(), log);
+            engine.Scenes.AddSource(library.Scenes);
+            library.LoadSceneList(engine.Scenes.List);
+        }
+
+        TitleScene.Register(engine.Scenes);
+    }
+
+    /// <summary>Loads the scene asked for, or scene 0; false (the reason logged) when it cannot be loaded.</summary>
+    private static bool LoadFirstScene(Engine engine, string? scene)
+    {
+        if (scene == null)
+        {
+            return engine.Scenes.Load(0);
+        }
+
+        return int.TryParse(scene, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var number)
+            ? engine.Scenes.Load(number)
+            : engine.Scenes.Load(scene);
+    }
+
+    private static FrameStats? RunFrames(Engine engine, RaylibWindow window, AppOptions options)
+    {
+        var stats = options.Stats ? new FrameStats(Math.Min(options.Frames ?? 4096, 1 << 16)) : null;
+        var shot = options.Screenshot;
+        var frames = 0;
+        while (!engine.QuitRequested && (options.Frames is not { } limit || frames < limit))
+        {
+            // Armed before the last frame, the screenshot is that frame as it finishes drawing.
+            if (shot != null && frames + 1 == options.Frames && !window.SaveScreenshot(shot))
+            {
+                return stats;
+            }
+
+            if (stats == null)
+            {
+                engine.RunFrame();
+            }
+            else
+            {
+                var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+                var started = Stopwatch.GetTimestamp();
+                engine.RunFrame();
+                var elapsed = Stopwatch.GetElapsedTime(started);
+                stats.Add(elapsed.TotalMilliseconds, GC.GetAllocatedBytesForCurrentThread() - allocatedBefore);
+            }
+
+            frames++;
+        }
+
+        // Closed before the last frame, or no frame count given: the screenshot takes one more frame.
+        if (shot != null && !window.LastScreenshotSaved && window.SaveScreenshot(shot))
+        {
+            engine.RunFrame();
+        }
+
+        return stats;
+    }
+
+    private readonly record struct Outcome(int ExitCode, FrameStats? Stats);
+}

@@ -1,0 +1,53 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+using Raylib_cs;
+
+namespace Inkmere.Platform;
+
+/// <summary>
+/// Sends raylib's own trace lines into our log. Only warnings and errors come through: raylib's
+/// info lines (one per texture, shader and GL extension) would drown everything else.
+/// </summary>
+internal static unsafe class RaylibLog
+{
+    private static Log? _target;
+
+    public static void Attach(Log log)
+    {
+        Volatile.Write(ref _target, log);
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetTraceLogCallback(&OnTrace);
+    }
+
+    /// <summary>Stops forwarding; raylib may still log while it closes, and those lines are dropped.</summary>
+    public static void Detach() => Volatile.Write(ref _target, null);
+
+    /// <summary>The line as our log shows it; raylib's own level words are kept for warnings.</summary>
+    internal static (LogLevel Level, string Message) Translate(int level, string text) => (TraceLogLevel)level switch
+    {
+        TraceLogLevel.Error or TraceLogLevel.Fatal => (LogLevel.Error, "raylib: " + text),
+        TraceLogLevel.Warning => (LogLevel.Info, "raylib warning: " + text),
+        _ => (LogLevel.Info, "raylib: " + text),
+    };
+
+    [UnmanagedCallersOnly(CallConvs = new[] { typeof(CallConvCdecl) })]
+    private static void OnTrace(int level, sbyte* text, sbyte* args)
+    {
+        var log = Volatile.Read(ref _target);
+        if (log == null)
+        {
+            return;
+        }
+
+        // An exception must never unwind into native code: that would take the process down.
+        try
+        {
+            var (ourLevel, message) = Translate(level, Logging.GetLogMessage((IntPtr)text, (IntPtr)args));
+            log.Write(ourLevel, message);
+        }
+        catch (Exception exception) when (exception is not OutOfMemoryException)
+        {
+            log.Write(LogLevel.Error, "raylib: a log line could not be read: " + exception.Message);
+        }
+    }
+}

@@ -1,0 +1,97 @@
+namespace Inkmere.App.Tests;
+
+public class AppCommandLineTests
+{
+    [Fact]
+    public void NoArgumentsRunScene0InADefaultWindow()
+    {
+        var options = Run();
+
+        Assert.Equal(new AppOptions(), options);
+        Assert.Equal((1280, 720, true), (options.Width, options.Height, options.VSync));
+        Assert.Null(options.Scene);
+        Assert.Null(options.Frames);
+    }
+
+    [Fact]
+    public void EveryOptionReachesTheOptions()
+    {
+        var options = Run(
+            "--scene", "Briarwick 01", "--size", "640x360", "--fullscreen", "--frames", "30",
+            "--screenshot", "out/shot.png", "--settings-dir", "/tmp/s", "--author", "--stats", "--no-vsync");
+
+        Assert.Equal(
+            new AppOptions
+            {
+                Scene = "Briarwick 01", Width = 640, Height = 360, Fullscreen = true, Frames = 30,
+                Screenshot = "out/shot.png", SettingsDirectory = "/tmp/s", Author = true, Stats = true, VSync = false,
+            },
+            options);
+    }
+
+    [Theory]
+    [InlineData("--size=800X600", 800, 600)]
+    [InlineData("--size= 1x1 ", 1, 1)]
+    [InlineData("--size=16384x9000", 16384, 9000)]
+    public void SizesAreWidthByHeight(string arg, int width, int height)
+    {
+        var options = Run(arg);
+
+        Assert.Equal((width, height), (options.Width, options.Height));
+    }
+
+    [Theory]
+    [InlineData("--scene", "2")]
+    [InlineData("--scene", "main menu")]
+    public void ScenesAreKeptAsGivenForNameOrNumber(string option, string value) => Assert.Equal(value, Run(option, value).Scene);
+
+    [Theory]
+    [InlineData("--size must be WIDTHxHEIGHT", "--size", "abc")]
+    [InlineData("--size must be WIDTHxHEIGHT", "--size", "0x720")]
+    [InlineData("--size must be WIDTHxHEIGHT", "--size", "1280x")]
+    [InlineData("--size must be WIDTHxHEIGHT", "--size", "-5x10")]
+    [InlineData("--size must be WIDTHxHEIGHT", "--size", "20000x10")]
+    [InlineData("--frames must be a whole number of at least 1", "--frames", "-1")]
+    [InlineData("--frames must be a whole number of at least 1", "--frames", "0")]
+    [InlineData("--frames must be a whole number of at least 1", "--frames", "abc")]
+    [InlineData("--frames must be a whole number of at least 1", "--frames", "2.5")]
+    [InlineData("--screenshot needs a file name ending in .png", "--screenshot", "shot.jpg")]
+    [InlineData("--scene needs a scene name or number", "--scene", " ")]
+    [InlineData("Unrecognized command or argument '--bogus'", "--bogus")]
+    [InlineData("Required argument missing for option: '--frames'", "--frames")]
+    [InlineData("Unrecognized command or argument 'extra'", "extra")]
+    [InlineData("Unrecognized command or argument 'b'", "check", "a", "b")]
+    [InlineData("Unrecognized command or argument", "check", "--size", "10x10")]
+    public void BadArgumentsExplainThemselvesAndExit2(string message, params string[] args)
+    {
+        var exit = Assert.IsType<ExitRequest>(AppCommandLine.Parse(args));
+
+        Assert.Equal(2, exit.ExitCode);
+        Assert.True(exit.IsError);
+        Assert.Contains(message, exit.Text, StringComparison.Ordinal);
+        Assert.Contains("--help", exit.Text, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData("--help")]
+    [InlineData("-h")]
+    [InlineData("--help", "--bogus")]
+    public void HelpListsTheOptionsAndExits0(params string[] args)
+    {
+        var exit = Assert.IsType<ExitRequest>(AppCommandLine.Parse(args));
+
+        Assert.Equal(0, exit.ExitCode);
+        foreach (var option in new[] { "--scene", "--size", "--fullscreen", "--frames", "--screenshot", "--settings-dir", "--author", "--stats", "check" })
+        {
+            Assert.Contains(option, exit.Text, StringComparison.Ordinal);
+        }
+    }
+
+    [Theory]
+    [InlineData("content/", "check")]
+    [InlineData("elsewhere/content", "check", "elsewhere/content")]
+    public void CheckTakesAnOptionalFolder(string expected, params string[] args) =>
+        Assert.Equal(new CheckRequest(expected), AppCommandLine.Parse(args));
+
+    private static AppOptions Run(params string[] args) => Assert.IsType<RunRequest>(AppCommandLine.Parse(args)).Options;
+}

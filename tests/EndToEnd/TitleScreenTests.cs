@@ -1,0 +1,114 @@
+using Inkmere.Platform;
+
+namespace Inkmere.EndToEnd;
+
+[Collection(WindowCollection.Name)]
+public sealed class TitleScreenTests : IDisposable
+{
+    private const int Width = 640;
+    private const int Height = 360;
+
+    private readonly DisplayFixture _display;
+    private readonly TempFolder _temp = new();
+
+    public TitleScreenTests(DisplayFixture display)
+    {
+        _display = display;
+    }
+
+    [SkippableFact]
+    public void TheTitleStandsInTheMiddleOfItsDarkPage()
+    {
+        var shot = Screenshot(frames: 30);
+
+        Assert.Equal((Width, Height), (shot.Width, shot.Height));
+        foreach (var (x, y) in new[] { (1, 1), (Width - 2, 1), (1, Height - 2), (Width - 2, Height - 2) })
+        {
+            Assert.Equal(TitleScreen.Background.ToBytes(), shot.GetBytes(x, y));
+        }
+
+        // The name is light ink on a dark page: many bright pixels in the middle, none near the edges.
+        Assert.True(CountBright(shot, Width / 4, Height / 4, Width * 3 / 4, Height / 2) > 1000, "the title's ink is in the middle");
+        Assert.Equal(0, CountBright(shot, 0, 0, Width, Height / 8));
+    }
+
+    [SkippableFact]
+    public void TheAccentBarChangesFromFrameToFrame()
+    {
+        var early = Screenshot(frames: 5, name: "early.png");
+        var later = Screenshot(frames: 90, name: "later.png");
+        var bar = TitleScreen.BarBounds(Width, Height);
+
+        var differing = 0;
+        for (var y = (int)bar.Y; y < (int)bar.YMax; y++)
+        {
+            for (var x = (int)bar.X; x < (int)bar.XMax; x++)
+            {
+                differing += early.GetBytes(x, y) != later.GetBytes(x, y) ? 1 : 0;
+            }
+        }
+
+        Assert.True(differing > 0, "the bar looks the same at frame 5 and frame 90");
+        Assert.Equal(early.GetBytes(2, 2), later.GetBytes(2, 2));
+    }
+
+    [SkippableTheory]
+    [InlineData("0")]
+    [InlineData("title")]
+    public void TheTitleSceneOpensByNumberAndByName(string scene)
+    {
+        var shot = Screenshot(frames: 3, extra: ["--scene", scene]);
+
+        Assert.Equal(TitleScreen.Background.ToBytes(), shot.GetBytes(1, 1));
+    }
+
+    [SkippableFact]
+    public void FullScreenCoversTheWholeDisplayAndIsRememberedAtQuit()
+    {
+        _display.Require();
+        Skip.IfNot(_display.OwnsDisplay, "the display was given from outside, so its size is unknown");
+        var display = (DisplayFixture.ScreenWidth, DisplayFixture.ScreenHeight);
+
+        var asked = Screenshot(frames: 5, name: "asked.png", extra: ["--fullscreen"]);
+        var remembered = Screenshot(frames: 5, name: "remembered.png");
+
+        Assert.Equal(display, (asked.Width, asked.Height));
+        Assert.Equal(display, (remembered.Width, remembered.Height));
+    }
+
+    public void Dispose() => _temp.Dispose();
+
+    private PixelImage Screenshot(int frames, string name = "shot.png", string[]? extra = null)
+    {
+        var display = _display.Require();
+        var path = _temp[Path.Combine("shots", name)];
+        string[] args =
+        [
+            "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture),
+            "--screenshot", path,
+            "--size", $"{Width}x{Height}",
+            "--settings-dir", _temp["settings"],
+            .. extra ?? [],
+        ];
+
+        var run = AppRun.Start(display, args);
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        return PixelImage.Load(path);
+    }
+
+    private static int CountBright(PixelImage image, int x0, int y0, int x1, int y1)
+    {
+        var count = 0;
+        for (var y = y0; y < y1; y++)
+        {
+            for (var x = x0; x < x1; x++)
+            {
+                var (r, g, b, _) = image.GetBytes(x, y);
+                count += r > 200 && g > 200 && b > 180 ? 1 : 0;
+            }
+        }
+
+        return count;
+    }
+}
