@@ -84,6 +84,67 @@ public sealed unsafe class RaylibRenderer : IRenderer
         }
     }
 
+    // The primitives below arrive with the graphics work; until then they draw nothing.
+    public void DrawTexture(Texture texture, Rect destination, Rect source, Color32 tint)
+    {
+    }
+
+    public void DrawTriangles(ReadOnlySpan<Vertex2D> vertices, ReadOnlySpan<int> indices, Texture? texture)
+    {
+    }
+
+    public void PushTransform(System.Numerics.Matrix3x2 transform)
+    {
+    }
+
+    public void PopTransform()
+    {
+    }
+
+    public void PushClip(Rect rect)
+    {
+    }
+
+    public void PopClip()
+    {
+    }
+
+    public RenderImage CreateRenderImage(int width, int height) => new(width, height);
+
+    public void ReleaseRenderImage(RenderImage image)
+    {
+    }
+
+    public void BeginRenderImage(RenderImage image)
+    {
+    }
+
+    public void EndRenderImage()
+    {
+    }
+
+    public void BeginCamera(in CameraView view)
+    {
+    }
+
+    public void EndCamera()
+    {
+    }
+
+    public void DrawMesh(ReadOnlySpan<Vertex3D> vertices, ReadOnlySpan<int> indices, in System.Numerics.Matrix4x4 world, Material material)
+    {
+    }
+
+    public void DrawImage(RenderImage source, Rect destination, Material? material)
+    {
+    }
+
+    public bool PrepareShader(ShaderProgram shader) => false;
+
+    public void ReleaseTexture(Texture texture)
+    {
+    }
+
     // raylib's own DrawText spaces its built-in face by a tenth of the size; we match it.
     private static float Spacing(float size) => size / 10f;
 }

@@ -4,12 +4,16 @@ namespace Inkmere.Platform;
 
 /// <summary>
 /// Draws nothing and records every call. <see cref="LastFrame"/> holds the calls of the last
-/// finished frame; the list is reused, so it allocates nothing in steady state.
+/// finished frame; the lists are reused, so it allocates nothing in steady state. Materials are
+/// recorded by reference: a test reads the values they held when the frame ended.
 /// </summary>
 public sealed class HeadlessRenderer : IRenderer
 {
+    private readonly Stack<Matrix3x2> _transforms = new();
+    private readonly Stack<Rect> _clips = new();
     private List<DrawCall> _current = new();
     private List<DrawCall> _finished = new();
+    private Matrix3x2 _transform = Matrix3x2.Identity;
 
     /// <summary>The calls of the last finished frame, in the order they were made.</summary>
     public IReadOnlyList<DrawCall> LastFrame => _finished;
@@ -17,21 +21,156 @@ public sealed class HeadlessRenderer : IRenderer
     /// <summary>Pixels a character of text is wide per unit of size; text is measured as a monospaced face.</summary>
     public float CharacterWidth { get; set; } = 0.5f;
 
+    /// <summary>Shaders whose source contains this text fail to "compile", so tests can take the fallback path.</summary>
+    public string FailingShaderMarker { get; set; } = "#error";
+
+    /// <summary>Render images made and not yet released.</summary>
+    public int LiveRenderImages { get; private set; }
+
+    /// <summary>The 2D transform now in force.</summary>
+    public Matrix3x2 CurrentTransform => _transform;
+
+    /// <summary>The clip now in force, or null.</summary>
+    public Rect? CurrentClip => _clips.Count > 0 ? _clips.Peek() : null;
+
     public void BeginFrame(Color32 background)
     {
         _current.Clear();
+        _transforms.Clear();
+        _clips.Clear();
+        _transform = Matrix3x2.Identity;
         _current.Add(new DrawCall(DrawCallKind.Clear, default, background));
     }
 
     public void EndFrame() => (_finished, _current) = (_current, _finished);
 
-    public void FillRect(Rect rect, Color32 color) => _current.Add(new DrawCall(DrawCallKind.FillRect, rect, color));
+    public void FillRect(Rect rect, Color32 color) => Add(new DrawCall(DrawCallKind.FillRect, rect, color));
 
     public void DrawText(string text, Vector2 position, float size, Color32 color)
     {
         var measured = MeasureText(text, size);
-        _current.Add(new DrawCall(DrawCallKind.Text, new Rect(position.X, position.Y, measured.X, measured.Y), color, text, size));
+        Add(new DrawCall(DrawCallKind.Text, new Rect(position.X, position.Y, measured.X, measured.Y), color, text, size));
     }
 
     public Vector2 MeasureText(string text, float size) => new(text.Length * size * CharacterWidth, size);
+
+    public void DrawTexture(Texture texture, Rect destination, Rect source, Color32 tint) =>
+        Add(new DrawCall(DrawCallKind.Texture, destination, tint) { Texture = texture, Source = source });
+
+    public void DrawTriangles(ReadOnlySpan<Vertex2D> vertices, ReadOnlySpan<int> indices, Texture? texture)
+    {
+        var bounds = Bounds(vertices);
+        Add(new DrawCall(DrawCallKind.Triangles, bounds, vertices.Length > 0 ? vertices[0].Color : Color32.Clear)
+        {
+            Texture = texture,
+            VertexCount = vertices.Length,
+            IndexCount = indices.Length,
+        });
+    }
+
+    public void PushTransform(Matrix3x2 transform)
+    {
+        _transforms.Push(_transform);
+        _transform = transform * _transform;
+        Add(new DrawCall(DrawCallKind.PushTransform, default, default));
+    }
+
+    public void PopTransform()
+    {
+        _transform = _transforms.Count > 0 ? _transforms.Pop() : Matrix3x2.Identity;
+        Add(new DrawCall(DrawCallKind.PopTransform, default, default));
+    }
+
+    public void PushClip(Rect rect)
+    {
+        var clip = _clips.Count > 0 ? _clips.Peek().Intersect(rect) : rect;
+        _clips.Push(clip);
+        Add(new DrawCall(DrawCallKind.PushClip, clip, default));
+    }
+
+    public void PopClip()
+    {
+        if (_clips.Count > 0)
+        {
+            _clips.Pop();
+        }
+
+        Add(new DrawCall(DrawCallKind.PopClip, default, default));
+    }
+
+    public RenderImage CreateRenderImage(int width, int height)
+    {
+        LiveRenderImages++;
+        return new RenderImage(width, height);
+    }
+
+    public void ReleaseRenderImage(RenderImage image) => LiveRenderImages--;
+
+    public void BeginRenderImage(RenderImage image) =>
+        Add(new DrawCall(DrawCallKind.BeginRenderImage, new Rect(0, 0, image.Width, image.Height), default) { Image = image });
+
+    public void EndRenderImage() => Add(new DrawCall(DrawCallKind.EndRenderImage, default, default));
+
+    public void BeginCamera(in CameraView view) =>
+        Add(new DrawCall(DrawCallKind.BeginCamera, view.Viewport, view.Background) { Camera = view });
+
+    public void EndCamera() => Add(new DrawCall(DrawCallKind.EndCamera, default, default));
+
+    public void DrawMesh(ReadOnlySpan<Vertex3D> vertices, ReadOnlySpan<int> indices, in Matrix4x4 world, Material material) =>
+        Add(new DrawCall(DrawCallKind.Mesh, default, material.Color)
+        {
+            Texture = material.MainTexture,
+            Material = material,
+            VertexCount = vertices.Length,
+            IndexCount = indices.Length,
+            World = world,
+        });
+
+    public void DrawImage(RenderImage source, Rect destination, Material? material) =>
+        Add(new DrawCall(DrawCallKind.Image, destination, material?.Color ?? Color32.White) { Image = source, Material = material });
+
+    public bool PrepareShader(ShaderProgram shader)
+    {
+        if (shader.Failed)
+        {
+            return false;
+        }
+
+        if (shader.BackendHandle != null)
+        {
+            return true;
+        }
+
+        if (shader.FragmentSource.Contains(FailingShaderMarker, StringComparison.Ordinal))
+        {
+            shader.Failed = true;
+            shader.Error = "the source contains " + FailingShaderMarker;
+            return false;
+        }
+
+        shader.BackendHandle = shader.Name;
+        return true;
+    }
+
+    public void ReleaseTexture(Texture texture) => texture.BackendHandle = null;
+
+    private void Add(in DrawCall call) => _current.Add(call with { Transform = _transform });
+
+    private static Rect Bounds(ReadOnlySpan<Vertex2D> vertices)
+    {
+        if (vertices.Length == 0)
+        {
+            return default;
+        }
+
+        var min = vertices[0].Position;
+        var max = min;
+        foreach (var vertex in vertices)
+        {
+            min = Vector2.Min(min, vertex.Position);
+            max = Vector2.Max(max, vertex.Position);
+        }
+
+        return Rect.FromMinMax(min.X, min.Y, max.X, max.Y);
+    }
 }
