@@ -9,6 +9,9 @@ internal static class AppComponents
     {
         var registry = new ComponentRegistry();
         PlatformComponents.Register(registry);
+        registry.Register<GalleryPanelFrame>();
+        registry.Register<GalleryLabels>();
+        registry.Register<GalleryStar>();
         return registry;
     }
 }

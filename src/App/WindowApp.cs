@@ -70,8 +70,16 @@ internal static class WindowApp
         var settings = FileSettingsStore.Open(settingsDir, log);
         var fullscreen = options.Fullscreen || settings.GetInt(FullscreenSetting, 0) == 1;
         using var backend = new RaylibBackend(options.Width, options.Height, fullscreen, options.VSync, log);
+        var content = OpenContent(log);
+        if (content != null)
+        {
+            // Art drawn in vector form is rendered for the window's height, so it stays sharp.
+            content.Textures.DefaultSvgHeight = backend.Window.Height;
+        }
+
         var engine = new Engine(new EngineOptions
         {
+            Content = content,
             Backend = backend,
             Clock = new StopwatchFrameClock(),
             Log = log,
@@ -102,7 +110,7 @@ internal static class WindowApp
 
         try
         {
-            AddScenes(engine, log);
+            AddScenes(engine);
             if (!LoadFirstScene(engine, options.Scene))
             {
                 return new Outcome(1, null);
@@ -125,21 +133,22 @@ internal static class WindowApp
         }
     }
 
-    private static void AddScenes(Engine engine, Log log)
+    private static ContentLibrary? OpenContent(Log log)
     {
         var contentDir = ContentLocator.Find(AppContext.BaseDirectory);
         if (contentDir == null)
         {
             log.Info($"No {ContentLocator.FolderName} folder was found beside the app: only built-in scenes can be opened");
-        }
-        else
-        {
-            var library = new ContentLibrary(contentDir, AppComponents.CreateRegistry(), log);
-            engine.Scenes.AddSource(library.Scenes);
-            library.LoadSceneList(engine.Scenes.List);
+            return null;
         }
 
+        return new ContentLibrary(contentDir, AppComponents.CreateRegistry(), log);
+    }
+
+    private static void AddScenes(Engine engine)
+    {
         TitleScene.Register(engine.Scenes);
+        PrimitivesScene.Register(engine.Scenes);
     }
 
     /// <summary>Loads the scene asked for, or scene 0; false (the reason logged) when it cannot be loaded.</summary>

@@ -57,7 +57,7 @@ public sealed class RaylibBackend : IBackend
             Window.ToggleFullscreen();
         }
 
-        Renderer = new RaylibRenderer(Window);
+        Renderer = new RaylibRenderer(Window, log);
         Input = new RaylibInput(Window);
         Audio = new RaylibAudio(log);
     }
@@ -106,6 +106,9 @@ public sealed class RaylibBackend : IBackend
 
         _disposed = true;
         Audio.Dispose();
+
+        // GPU objects go while the GL context they belong to still exists.
+        Renderer.Dispose();
         Raylib.CloseWindow();
         RaylibLog.Detach();
         Interlocked.Decrement(ref _instances);

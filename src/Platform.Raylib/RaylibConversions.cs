@@ -12,4 +12,8 @@ internal static class RaylibConversions
     }
 
     public static Rectangle ToRaylib(this Rect rect) => new(rect.X, rect.Y, rect.Width, rect.Height);
+
+    /// <summary>A rectangle as log lines show it: "(x, y) w x h".</summary>
+    public static string Describe(this Rect rect) =>
+        string.Create(System.Globalization.CultureInfo.InvariantCulture, $"({rect.X}, {rect.Y}) {rect.Width}x{rect.Height}");
 }

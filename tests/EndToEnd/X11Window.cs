@@ -35,6 +35,10 @@ public sealed partial class X11Window
 
     public void PressKey(string key) => Xdotool(_display, "key", "--window", Id, key);
 
+    /// <summary>Moves the pointer to a point of the window, in its pixels from the top-left.</summary>
+    public void MoveMouse(int x, int y) =>
+        Xdotool(_display, "mousemove", "--window", Id, x.ToString(System.Globalization.CultureInfo.InvariantCulture), y.ToString(System.Globalization.CultureInfo.InvariantCulture));
+
     public (int Width, int Height) Size()
     {
         // "WIDTH=1920" and "HEIGHT=1080" among the shell-style lines.

@@ -7,6 +7,25 @@ public static class PlatformComponents
     public static void Register(ComponentRegistry registry)
     {
         ArgumentNullException.ThrowIfNull(registry);
+
+        // Field types first: a component that names them can only be registered after.
+        registry.RegisterValueType(Texture.FromContent);
         registry.Register<Animator>();
+        registry.Register<Camera>();
+        registry.Register<SpriteRenderer>();
+        registry.Register<MeshRenderer>();
+        registry.Register<Canvas>();
+        registry.Register<CanvasScaler>();
+        registry.Register<RectTransform>();
+        registry.Register<Image>();
+        registry.Register<Text>();
+        registry.Register<Button>();
+        registry.Register<Slider>();
+        registry.Register<HorizontalLayoutGroup>();
+        registry.Register<VerticalLayoutGroup>();
+        registry.Register<ContentSizeFitter>();
+        registry.Register<Shadow>();
+        registry.Register<Mask>();
+        registry.Register<EventSystem>();
     }
 }

@@ -26,6 +26,12 @@ public sealed class ContentContext
     public string File { get; }
 
     /// <summary>
+    /// The library the file is read for; null when there is none, as when the <c>check</c> command
+    /// reads the folder on its own. Its caches are thread-safe, so converters may use them.
+    /// </summary>
+    public ContentLibrary? Library => _folder.Library;
+
+    /// <summary>
     /// An asset path from a JSON string: it must stay inside the content folder (no "..", absolute
     /// paths or symbolic links that lead out) and name a file that exists. Null and "" give
     /// <see cref="AssetPath.None"/>.

@@ -21,6 +21,9 @@ internal sealed class ContentFolder
 
     public string FullPath { get; }
 
+    /// <summary>The library that reads through this folder, if any; converters reach it from their context.</summary>
+    public ContentLibrary? Library { get; init; }
+
     /// <summary>The folder as error lines name it.</summary>
     public string Display { get; }
 

@@ -20,9 +20,10 @@ public sealed class ContentLibrary
         ArgumentNullException.ThrowIfNull(rootDirectory);
         Registry = registry ?? throw new ArgumentNullException(nameof(registry));
         _log = log ?? throw new ArgumentNullException(nameof(log));
-        _folder = new ContentFolder(rootDirectory);
+        _folder = new ContentFolder(rootDirectory) { Library = this };
         Scenes = new SceneFileSource(_folder, registry);
         Templates = new TemplateLibrary(_folder, registry, log);
+        Textures = new TextureLibrary(this, log);
     }
 
     /// <summary>The content folder, as a full path.</summary>
@@ -34,6 +35,9 @@ public sealed class ContentLibrary
     public SceneFileSource Scenes { get; }
 
     public TemplateLibrary Templates { get; }
+
+    /// <summary>PNG and SVG textures from the folder, decoded once and cached.</summary>
+    public TextureLibrary Textures { get; }
 
     /// <summary>
     /// Fills <paramref name="into"/> from <c>scenes/scenes.json</c>. A missing or bad list is

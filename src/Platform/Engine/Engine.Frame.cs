@@ -65,7 +65,9 @@ public sealed partial class Engine
                 RunPass(pass);
             }
 
+            Gui.BeginPass();
             RunList(_guis, ComponentEvent.Gui);
+            Gui.EndPass(renderer);
             renderer.EndFrame();
 
             FlushDestroyed();
@@ -159,6 +161,7 @@ public sealed partial class Engine
                         component.OnLateUpdate();
                         break;
                     default:
+                        Gui.BeginComponent();
                         component.OnGui();
                         break;
                 }

@@ -25,6 +25,8 @@ public sealed partial class Engine : IDisposable
         Scheduler = new Scheduler(_clock, Log);
         Routines = new RoutineRunner(_clock, Log);
         Scenes = new SceneManager(this);
+        Fonts = new FontLibrary(Log);
+        Gui = new Gui(Log, Fonts);
         Content = options.Content;
         if (Content != null)
         {
@@ -33,6 +35,10 @@ public sealed partial class Engine : IDisposable
         }
 
         UpdateScreen();
+
+        // Cameras draw first, then the canvases over them; the GUI pass comes after both.
+        CameraPass.Install(this);
+        AddRenderPass(new UiPass());
     }
 
     public IBackend Backend { get; }
@@ -50,6 +56,12 @@ public sealed partial class Engine : IDisposable
     public RoutineRunner Routines { get; }
 
     public SceneManager Scenes { get; }
+
+    /// <summary>The system's fonts at the sizes drawn; one per engine, as fonts belong to the thread that draws.</summary>
+    public FontLibrary Fonts { get; }
+
+    /// <summary>The immediate-mode GUI that <see cref="Component.OnGui"/> draws with.</summary>
+    public Gui Gui { get; }
 
     public ISettingsStore Settings { get; }
 
@@ -99,6 +111,7 @@ public sealed partial class Engine : IDisposable
         Scenes.UnloadCurrent();
         Scheduler.CancelAll();
         Routines.StopAll();
+        Fonts.Dispose();
         try
         {
             Settings.SaveIfChanged();

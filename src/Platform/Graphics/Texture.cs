@@ -72,5 +72,12 @@ public sealed class Texture
         return Color32.FromBytes(_pixels[i], _pixels[i + 1], _pixels[i + 2], _pixels[i + 3]);
     }
 
+    /// <summary>
+    /// Reads a texture field of scene content from an asset path; register it with
+    /// <c>registry.RegisterValueType(Texture.FromContent)</c> before the components that use it.
+    /// </summary>
+    public static ConversionResult<Texture> FromContent(System.Text.Json.JsonElement json, ContentContext context) =>
+        TextureLibrary.FromContent(json, context);
+
     public override string ToString() => $"{Name} ({Width}x{Height})";
 }

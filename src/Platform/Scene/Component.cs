@@ -60,6 +60,8 @@ public abstract partial class Component
 
     protected Log Log => Engine.Log;
 
+    protected Gui Gui => Engine.Gui;
+
     internal void Attach(SceneObject owner)
     {
         _object = owner;

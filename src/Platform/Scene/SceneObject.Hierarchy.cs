@@ -57,6 +57,26 @@ public sealed partial class SceneObject
         RefreshHierarchy();
     }
 
+    /// <summary>Where the object stands among its parent's children (or its scene's roots), from 0.</summary>
+    public int GetSiblingIndex() => Parent != null ? Parent.ChildList.IndexOf(this) : Scene?.Roots is { } roots ? IndexOf(roots, this) : 0;
+
+    /// <summary>
+    /// Moves the object to <paramref name="index"/> among its parent's children, clamped to the
+    /// list, so 9999 makes it the last. Later siblings draw on top in the UI. Roots keep their order.
+    /// </summary>
+    public void SetSiblingIndex(int index)
+    {
+        ObjectDisposedException.ThrowIf(IsDestroyed, this);
+        if (Parent == null)
+        {
+            return;
+        }
+
+        var siblings = Parent.ChildList;
+        siblings.Remove(this);
+        siblings.Insert(Math.Clamp(index, 0, siblings.Count), this);
+    }
+
     /// <summary>Makes a new child object; it is live at once when this object is.</summary>
     public SceneObject CreateChild(string name)
     {
@@ -117,5 +137,18 @@ public sealed partial class SceneObject
         {
             child.SetSceneRecursive(scene);
         }
+    }
+
+    private static int IndexOf(IReadOnlyList<SceneObject> list, SceneObject item)
+    {
+        for (var i = 0; i < list.Count; i++)
+        {
+            if (ReferenceEquals(list[i], item))
+            {
+                return i;
+            }
+        }
+
+        return -1;
     }
 }

@@ -1,0 +1,7 @@
+namespace Inkmere.Platform;
+
+public enum RectAxis
+{
+    Horizontal = 0,
+    Vertical = 1,
+}
