@@ -14,6 +14,9 @@ public sealed class ContentIssues
         _place = place;
     }
 
+    /// <summary>The content folder of the file being checked, for checks that look for other files.</summary>
+    public string? ContentRoot { get; init; }
+
     /// <summary>How many issues have been reported here.</summary>
     public int Count { get; private set; }
 

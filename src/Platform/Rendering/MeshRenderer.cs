@@ -7,7 +7,7 @@ namespace Inkmere.Platform;
 /// In a scene file: <c>{ "type": "MeshRenderer", "shape": "Quad", "texture": "art/fog.png", "color": [1, 1, 1, 0.5] }</c>;
 /// code may give any mesh through <see cref="Mesh"/>.
 /// </summary>
-public sealed class MeshRenderer : Renderer, IColorTarget
+public sealed class MeshRenderer : Renderer, IContentValidation, IColorTarget
 {
     /// <summary>The built-in mesh drawn until code sets <see cref="Mesh"/>.</summary>
     public MeshShape shape = MeshShape.Quad;
@@ -68,4 +68,6 @@ public sealed class MeshRenderer : Renderer, IColorTarget
             Material.MainTexture = pass.LoadTexture(texture, this);
         }
     }
+
+    public void ValidateContent(ContentIssues issues) => ValidateShader(issues);
 }

@@ -96,4 +96,19 @@ public abstract class Renderer : Component
         InitializeMaterial(material);
         return material;
     }
+
+    /// <summary>Reports a shader name that names no file under the content's shader folder.</summary>
+    private protected void ValidateShader(ContentIssues issues)
+    {
+        if (shader.Length == 0 || issues.ContentRoot == null)
+        {
+            return;
+        }
+
+        var relative = ShaderLibrary.PathOf(shader);
+        if (!File.Exists(Path.Combine(issues.ContentRoot, relative)))
+        {
+            issues.Report("shader", $"there is no shader \"{shader}\": {relative} does not exist in the content folder");
+        }
+    }
 }

@@ -69,6 +69,7 @@ public sealed class SpriteRenderer : Renderer, IColorTarget, IContentValidation
 
     public void ValidateContent(ContentIssues issues)
     {
+        ValidateShader(issues);
         if (!(pixelsPerUnit > 0f) || !float.IsFinite(pixelsPerUnit))
         {
             issues.Report("pixelsPerUnit", $"must be above 0, got {pixelsPerUnit}");

@@ -3,8 +3,9 @@ namespace Inkmere.Platform;
 /// <summary>The objects and components of one copy of a blueprint, by their blueprint indices.</summary>
 internal sealed class Instances
 {
-    public Instances(int objects, int components, string file, List<ContentError>? validation)
+    public Instances(int objects, int components, string file, string contentRoot, List<ContentError>? validation)
     {
+        ContentRoot = contentRoot;
         Objects = new SceneObject[objects];
         Components = new Component[components];
         File = file;
@@ -17,12 +18,14 @@ internal sealed class Instances
 
     public string File { get; }
 
+    public string ContentRoot { get; }
+
     /// <summary>Where content checks report; null when this copy is not checked (a template's later copies).</summary>
     public List<ContentError>? Validation { get; }
 
     public void Validate(IContentValidation target, JsonPlace place)
     {
-        var issues = new ContentIssues(Validation!, File, place);
+        var issues = new ContentIssues(Validation!, File, place) { ContentRoot = ContentRoot };
         try
         {
             target.ValidateContent(issues);

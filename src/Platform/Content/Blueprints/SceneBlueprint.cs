@@ -9,14 +9,18 @@ internal sealed class SceneBlueprint
     private readonly ObjectBlueprint[] _objects;
     private readonly ComponentBlueprint[] _components;
 
-    public SceneBlueprint(string file, ObjectBlueprint[] objects, ComponentBlueprint[] components)
+    public SceneBlueprint(string file, string contentRoot, ObjectBlueprint[] objects, ComponentBlueprint[] components)
     {
         File = file;
+        ContentRoot = contentRoot;
         _objects = objects;
         _components = components;
     }
 
     public string File { get; }
+
+    /// <summary>The content folder the file belongs to, for checks that look for other files.</summary>
+    public string ContentRoot { get; }
 
     public int ObjectCount => _objects.Length;
 
@@ -28,7 +32,7 @@ internal sealed class SceneBlueprint
     public SceneObject[]? Build(List<ContentError> errors, bool validate)
     {
         var before = errors.Count;
-        var instances = new Instances(_objects.Length, _components.Length, File, validate ? errors : null);
+        var instances = new Instances(_objects.Length, _components.Length, File, ContentRoot, validate ? errors : null);
         var roots = new List<SceneObject>();
         foreach (var blueprint in _objects)
         {

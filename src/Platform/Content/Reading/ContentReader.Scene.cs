@@ -54,7 +54,7 @@ internal sealed partial class ContentReader
 
         ResolveReferences();
         Finish();
-        return HasErrors ? null : new SceneBlueprint(File, _objects.ToArray(), _components.ToArray());
+        return HasErrors ? null : new SceneBlueprint(File, Context.ContentRoot, _objects.ToArray(), _components.ToArray());
     }
 
     private void ReadObjectList(JsonElement json, ObjectBlueprint? parent, List<ObjectBlueprint> into)
