@@ -44,37 +44,32 @@ public sealed partial class Text : Graphic, ILayoutElement, IContentValidation
     }
 
     /// <summary>The width the text needs on one line per paragraph, in canvas units.</summary>
-    public float PreferredWidth
-    {
-        get
-        {
-            var rect = RectTransform;
-            if (rect == null || !TryLayout(rect))
-            {
-                return 0f;
-            }
-
-            return _unwrappedWidth / MathF.Abs(rect.ScreenScale.X);
-        }
-    }
+    public float PreferredWidth =>
+        RectTransform is { } rect && TryLayout(rect, out var block) ? block.UnwrappedWidth / MathF.Abs(rect.ScreenScale.X) : 0f;
 
     /// <summary>The height the text needs, broken to the rectangle's width, in canvas units.</summary>
-    public float PreferredHeight
+    public float PreferredHeight =>
+        RectTransform is { } rect && TryLayout(rect, out var block) ? block.Size.Y / MathF.Abs(rect.ScreenScale.Y) : 0f;
+
+    /// <summary>The lines as last laid out, for tests and tools; allocates.</summary>
+    internal string[] Lines
     {
         get
         {
-            var rect = RectTransform;
-            if (rect == null || !TryLayout(rect))
+            if (_block == null)
             {
-                return 0f;
+                return [];
             }
 
-            return BlockHeight() / MathF.Abs(rect.ScreenScale.Y);
+            var lines = new string[_block.LineCount];
+            for (var i = 0; i < lines.Length; i++)
+            {
+                lines[i] = _block.LineText(i);
+            }
+
+            return lines;
         }
     }
-
-    /// <summary>The lines as last broken, for tests and tools.</summary>
-    internal IReadOnlyList<string> Lines => _lines;
 
     float ILayoutElement.GetMinSize(int axis) => 0f;
 
@@ -97,23 +92,20 @@ public sealed partial class Text : Graphic, ILayoutElement, IContentValidation
 
     internal override void Render(in UiDrawContext context, RectTransform rect, Shadow? shadow)
     {
-        if (!TryLayout(rect) || _lines.Count == 0)
+        if (!TryLayout(rect, out var block) || block.LineCount == 0)
         {
             return;
         }
 
         var shown = color * Tint;
-        if (shown.A <= 0f)
-        {
-            return;
-        }
-
         var screen = rect.ToScreen(rect.LastRect);
-        if (!screen.IsFinite)
+        if (shown.A <= 0f || !screen.IsFinite)
         {
             return;
         }
 
+        var area = screen.FlipY(context.ScreenHeight);
+        var truncate = verticalOverflow == VerticalWrapMode.Truncate;
         if (shadow != null)
         {
             var distance = shadow.effectDistance;
@@ -121,58 +113,10 @@ public sealed partial class Text : Graphic, ILayoutElement, IContentValidation
             {
                 var offset = rect.ScreenScale * distance;
                 var shade = shadow.useGraphicAlpha ? shadow.effectColor.WithAlpha(shadow.effectColor.A * shown.A) : shadow.effectColor;
-                DrawLines(context, screen, new Vector2(offset.X, -offset.Y), shade);
+                block.Draw(context.Renderer, area with { X = area.X + offset.X, Y = area.Y - offset.Y }, alignment, truncate, shade);
             }
         }
 
-        DrawLines(context, screen, Vector2.Zero, shown);
+        block.Draw(context.Renderer, area, alignment, truncate, shown);
     }
-
-    private void DrawLines(in UiDrawContext context, Rect screen, Vector2 offset, Color32 shade)
-    {
-        var spacing = SaneSpacing();
-        var advance = _lineHeight * spacing;
-        var column = (int)alignment % 3;
-        var row = (int)alignment / 3;
-        var top = context.ScreenHeight - screen.YMax;
-        var count = VisibleLines(screen.Height, advance);
-        var block = count == 0 ? 0f : ((count - 1) * advance) + _lineHeight;
-        var y = top + ((screen.Height - block) * row * 0.5f);
-        var drawer = context.Root.Text;
-        for (var i = 0; i < count; i++)
-        {
-            var x = screen.X + ((screen.Width - _lineWidths[i]) * column * 0.5f);
-            var at = new Vector2(MathF.Round(x + offset.X), MathF.Round(y + (i * advance) + offset.Y));
-            drawer.Draw(context.Renderer, _lines[i], font, fontStyle, _pixelSize, at, shade);
-        }
-    }
-
-    /// <summary>With truncation, only the lines that fit wholly in the height are drawn.</summary>
-    private int VisibleLines(float height, float advance)
-    {
-        if (verticalOverflow == VerticalWrapMode.Overflow)
-        {
-            return _lines.Count;
-        }
-
-        var count = 0;
-        while (count < _lines.Count && (count * advance) + _lineHeight <= height + 0.5f)
-        {
-            count++;
-        }
-
-        return count;
-    }
-
-    private float BlockHeight()
-    {
-        if (_lines.Count == 0)
-        {
-            return 0f;
-        }
-
-        return ((_lines.Count - 1) * _lineHeight * SaneSpacing()) + _lineHeight;
-    }
-
-    private float SaneSpacing() => lineSpacing > 0f && float.IsFinite(lineSpacing) ? lineSpacing : 1f;
 }

@@ -18,7 +18,7 @@ internal sealed class UiRoot
     private UiRoot(Engine engine)
     {
         Engine = engine;
-        Text = CreateTextDrawer(engine.Backend.Renderer);
+        Text = CreateTextDrawer(engine);
     }
 
     public Engine Engine { get; }
@@ -94,5 +94,5 @@ internal sealed class UiRoot
         }
     }
 
-    private static IUiTextDrawer CreateTextDrawer(IRenderer renderer) => new BuiltInUiText(renderer);
+    private static IUiTextDrawer CreateTextDrawer(Engine engine) => new FontUiText(engine.Fonts);
 }

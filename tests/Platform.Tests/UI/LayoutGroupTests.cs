@@ -65,18 +65,22 @@ public sealed class LayoutGroupTests
             childForceExpandHeight = false,
         });
         box.Add(new ContentSizeFitter { horizontalFit = FitMode.PreferredSize, verticalFit = FitMode.PreferredSize });
-        var textRect = box.SceneObject.Box("Text", 0, 0, 60, 10);
+        var font = host.Engine.Fonts.GetFont(UiFixture.Mono, 10);
+        var width = 9.5f * font.Advance('a');
+        var textRect = box.SceneObject.Box("Text", 0, 0, width, 10);
         var text = textRect.Label("aaaa bbbb cccc dddd");
+        text.font = UiFixture.Mono;
         host.Step();
 
-        // 5 pixels a character: "aaaa bbbb" fits in 60, so two lines of 10.
+        // "aaaa bbbb" fits in nine and a half characters, so two lines.
         Assert.Equal(new[] { "aaaa bbbb", "cccc dddd" }, text.Lines);
-        Assert.Equal(new Vector2(80, 40), box.Rect.Size);
-        UiFixture.Near(new Rect(10, 10, 60, 20), textRect.ScreenRect);
+        var height = TextLayouter.CalcHeight(font, text.text, width);
+        Assert.Equal(new Vector2(width + 20, height + 20), box.Rect.Size);
+        UiFixture.Near(new Rect(10, 10, width, height), textRect.ScreenRect);
 
         text.text = "aaaa bbbb cccc dddd eeee";
         box.ForceRebuildLayout();
-        Assert.Equal(50f, box.Rect.Height);
+        Assert.Equal(TextLayouter.CalcHeight(font, text.text, width) + 20, box.Rect.Height);
     }
 
     [Fact]
@@ -89,12 +93,14 @@ public sealed class LayoutGroupTests
         inner.Add(new HorizontalLayoutGroup { padding = new RectOffset(5, 5, 0, 0), childForceExpandWidth = false, childForceExpandHeight = false });
         inner.SceneObject.Box("Word", 0, 0, 1, 1).Label("abcd");
         var after = outer.SceneObject.Box("After", 0, 0, 1, 1);
-        after.Label("ab");
+        var text = after.Label("ab");
         host.Step();
 
-        // The inner row is its text (20) plus padding (10) wide; the next child follows 10 later.
-        Assert.Equal(30f, inner.Rect.Width);
-        Assert.Equal(40f, after.ScreenRect.X);
-        Assert.Equal(10f, after.Rect.Width);
+        // The inner row is its text plus padding (10) wide; the next child follows 10 later.
+        var font = host.FontOf(text);
+        var word = TextLayouter.CalcSize(font, "abcd").X;
+        Assert.Equal(word + 10, inner.Rect.Width);
+        Assert.Equal(word + 20, after.ScreenRect.X);
+        Assert.Equal(TextLayouter.CalcSize(font, "ab").X, after.Rect.Width);
     }
 }

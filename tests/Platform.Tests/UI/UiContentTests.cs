@@ -45,7 +45,9 @@ public sealed class UiContentTests : IDisposable
         Assert.True(host.Load("menu"), string.Join("\n", host.Log));
         host.Step(2);
 
-        Assert.Contains("Begin", host.DrawnTexts());
+        var label = host.Scene.Find("Canvas/Start/Label")!.GetComponent<Inkmere.Platform.Text>()!;
+        Assert.Equal(["Begin"], label.Lines);
+        Assert.Equal(5 * 4, Assert.Single(host.GlyphDraws(host.FontOf(label))).VertexCount);
         host.Input.Click(new System.Numerics.Vector2(150, 120));
         host.Step(3);
 

@@ -83,7 +83,34 @@ public static class UiFixture
     /// <summary>The triangle draws of the last frame, in order.</summary>
     public static DrawCall[] Triangles(this HeadlessHost host) => host.Draws.Where(static d => d.Kind == DrawCallKind.Triangles).ToArray();
 
-    public static DrawCall[] TextDraws(this HeadlessHost host) => host.Draws.Where(static d => d.Kind == DrawCallKind.Text).ToArray();
+    /// <summary>A face whose every advance is the same and which has no kerning, so widths in a test are counted in characters.</summary>
+    public const string Mono = "DejaVu Sans Mono";
+
+    /// <summary>The font a text is drawn in: its face at its size in screen pixels, from the host's own library.</summary>
+    public static Font FontOf(this HeadlessHost host, UiText text) =>
+        host.Engine.Fonts.GetFont(new FontFace(text.font, text.fontStyle), text.fontSize * MathF.Abs(text.RectTransform!.ScreenScale.Y));
+
+    /// <summary>The triangle draws of the last frame that drew glyphs of <paramref name="font"/>, in order.</summary>
+    public static DrawCall[] GlyphDraws(this HeadlessHost host, Font font)
+    {
+        var pages = Enumerable.Range(0, font.PageCount).Select(font.GetPage).ToHashSet();
+        return host.Triangles().Where(d => d.Texture != null && pages.Contains(d.Texture)).ToArray();
+    }
+
+    /// <summary>
+    /// What the text system draws for a text set in a rectangle whose top-left is at
+    /// <paramref name="topLeft"/> (screen pixels, y down): the bounds of its glyphs and their vertex count,
+    /// as a headless draw records them.
+    /// </summary>
+    public static (Rect Ink, int Vertices) Drawn(Font font, string text, in TextSettings settings, Vector2 topLeft)
+    {
+        var layout = new TextLayout();
+        layout.Update(text, font, settings);
+        var ink = layout.InkBounds;
+        return (ink with { X = ink.X + MathF.Round(topLeft.X), Y = ink.Y + MathF.Round(topLeft.Y) }, layout.QuadCount * 4);
+    }
+
+    public static (Rect Ink, int Vertices) Shape(this DrawCall draw) => (draw.Rect, draw.VertexCount);
 
     public static string[] Errors(this HeadlessHost host) =>
         host.LogLines.Where(static line => line.Level == LogLevel.Error).Select(static line => line.Message).ToArray();
