@@ -1,0 +1,71 @@
+#!/usr/bin/env bash
+# The gallery scene's frame time against bench/BareGallery, a bare raylib program that draws the
+# same primitives, side by side: the two run in turns (A B A B ...) so drift in the machine's
+# speed hits both alike. Prints each run's median frame time and the ratio of the medians of the
+# two sets.
+#
+# raylib cannot read SVG, so the five art layers are rasterised to PNG here first, at the size
+# the app renders them for this window height. ImageMagick's own SVG renderer leaves the
+# gradients out (the sky comes out black, the moon a dark disc), so the bare picture differs from
+# the app's; the textures have the same sizes and are drawn the same way, so the work is the same.
+# Usage: bench/gallery-ratio.sh [RUNS] [FRAMES] [WxH]
+set -euo pipefail
+cd "$(dirname "$0")/.."
+runs=${1:-5}
+frames=${2:-600}
+size=${3:-1280x720}
+width=${size%x*}
+height=${size#*x}
+
+work=$(mktemp -d)
+trap 'kill $(jobs -p) 2>/dev/null || true; rm -rf "$work"' EXIT
+if [ -z "${DISPLAY:-}" ]; then
+  exec 3< <(Xvfb -displayfd 1 -screen 0 1920x1080x24 -nolisten tcp 2>/dev/null)
+  read -r display <&3
+  export DISPLAY=":$display"
+fi
+export LIBGL_ALWAYS_SOFTWARE=1
+
+# The app renders SVG art at the window's height rounded up to its texture step: powers of two
+# up to 256, then multiples of 256, at most 4096; the width follows the drawing's aspect.
+art_height() {
+  local h=$1 p=16
+  if ((h <= 256)); then
+    while ((p < h)); do p=$((p * 2)); done
+    echo "$p"
+  else
+    h=$(((h + 255) / 256 * 256))
+    echo $((h > 4096 ? 4096 : h))
+  fi
+}
+rows=$(art_height "$height")
+for layer in sky moon hills house fence; do
+  svg=content/art/house/$layer.svg
+  tag=$(grep -o '<svg[^>]*>' "$svg" | head -n 1)
+  own_w=$(sed -nE 's/.* width="([0-9.]+)".*/\1/p' <<<"$tag")
+  own_h=$(sed -nE 's/.* height="([0-9.]+)".*/\1/p' <<<"$tag")
+  cols=$(awk -v w="$own_w" -v h="$own_h" -v r="$rows" 'BEGIN { printf "%.0f", w * r / h }')
+  density=$(awk -v h="$own_h" -v r="$rows" 'BEGIN { printf "%.4f", 72 * r / h }')
+  convert -background none -density "$density" "$svg" -resize "${cols}x${rows}!" "PNG32:$work/$layer.png"
+done
+
+dotnet build -c Release -nologo -v quiet src/App >/dev/null
+dotnet build -c Release -nologo -v quiet bench/BareGallery >/dev/null
+app=(dotnet src/App/bin/Release/net10.0/Inkmere.dll --scene gallery --frames "$frames" --size "$size" --no-vsync --stats --settings-dir "$work/settings")
+bare=(dotnet bench/BareGallery/bin/Release/net10.0/BareGallery.dll "$frames" "$width" "$height" "$work" content)
+
+median_of() { sed -nE 's/.*median_ms=([0-9.]+).*/\1/p' | tail -n 1; }
+app_ms=()
+bare_ms=()
+for ((i = 1; i <= runs; i++)); do
+  a=$("${app[@]}" 2>/dev/null | median_of)
+  b=$("${bare[@]}" 2>/dev/null | median_of)
+  echo "run $i: app ${a} ms, bare ${b} ms"
+  app_ms+=("$a")
+  bare_ms+=("$b")
+done
+
+middle() { printf '%s\n' "$@" | sort -g | awk '{ v[NR] = $1 } END { print v[int((NR + 1) / 2)] }'; }
+a=$(middle "${app_ms[@]}")
+b=$(middle "${bare_ms[@]}")
+echo "median frame time: app ${a} ms, bare ${b} ms, ratio $(awk -v a="$a" -v b="$b" 'BEGIN { printf "%.3f", a / b }')"
