@@ -60,6 +60,18 @@ public sealed partial class FontLibrary : IDisposable
     public Font GetFont(string family, float size, FontStyle style = FontStyle.Normal) => GetFont(new FontFace(family, style), size);
 
     /// <summary>True when the system has a face of this family (for checking content); the default face counts for an empty name.</summary>
+    /// <summary>
+    /// Whether the system has the family, for content checks that run without an engine; asks
+    /// fontconfig once per family for the whole process.
+    /// </summary>
+    public static bool IsFamilyInstalled(string family)
+    {
+        family = string.IsNullOrWhiteSpace(family) ? DefaultFamily : family.Trim();
+        return SharedLocator.Value.Match(family, FontStyle.Normal) is { } match && (IsGeneric(family) || match.IsFamily(family));
+    }
+
+    private static readonly Lazy<IFontLocator> SharedLocator = new(() => new FontconfigLocator(Log.Null));
+
     public bool IsInstalled(string family)
     {
         family = string.IsNullOrWhiteSpace(family) ? DefaultFamily : family.Trim();

@@ -88,6 +88,11 @@ public sealed partial class Text : Graphic, ILayoutElement, IContentValidation
         {
             issues.Report("lineSpacing", $"must be above 0, got {UiChecks.Show(lineSpacing)}");
         }
+
+        if (font.Length > 0 && !FontLibrary.IsFamilyInstalled(font))
+        {
+            issues.Report("font", $"the font family \"{font}\" is not installed, so the text would fall back to {FontLibrary.DefaultFamily}; install its package (see the README) or name an installed family");
+        }
     }
 
     internal override void Render(in UiDrawContext context, RectTransform rect, Shadow? shadow)
