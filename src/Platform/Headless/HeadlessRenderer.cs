@@ -11,6 +11,8 @@ public sealed class HeadlessRenderer : IRenderer
 {
     private readonly Stack<Matrix3x2> _transforms = new();
     private readonly Stack<Rect> _clips = new();
+    private readonly Stack<(Matrix3x2 Transform, int Transforms, int Clips, int ClipBase)> _targets = new();
+    private int _clipBase;
     private List<DrawCall> _current = new();
     private List<DrawCall> _finished = new();
     private Matrix3x2 _transform = Matrix3x2.Identity;
@@ -31,13 +33,15 @@ public sealed class HeadlessRenderer : IRenderer
     public Matrix3x2 CurrentTransform => _transform;
 
     /// <summary>The clip now in force, or null.</summary>
-    public Rect? CurrentClip => _clips.Count > 0 ? _clips.Peek() : null;
+    public Rect? CurrentClip => _clips.Count > _clipBase ? _clips.Peek() : null;
 
     public void BeginFrame(Color32 background)
     {
         _current.Clear();
         _transforms.Clear();
         _clips.Clear();
+        _targets.Clear();
+        _clipBase = 0;
         _transform = Matrix3x2.Identity;
         _current.Add(new DrawCall(DrawCallKind.Clear, default, background));
     }
@@ -77,20 +81,23 @@ public sealed class HeadlessRenderer : IRenderer
 
     public void PopTransform()
     {
-        _transform = _transforms.Count > 0 ? _transforms.Pop() : Matrix3x2.Identity;
+        var floor = _targets.Count > 0 ? _targets.Peek().Transforms : 0;
+        _transform = _transforms.Count > floor ? _transforms.Pop() : Matrix3x2.Identity;
         Add(new DrawCall(DrawCallKind.PopTransform, default, default));
     }
 
     public void PushClip(Rect rect)
     {
-        var clip = _clips.Count > 0 ? _clips.Peek().Intersect(rect) : rect;
+        // As the window backend does: a clip is given in the space of the current transform.
+        rect = TransformedBounds(rect, _transform);
+        var clip = _clips.Count > _clipBase ? _clips.Peek().Intersect(rect) : rect;
         _clips.Push(clip);
         Add(new DrawCall(DrawCallKind.PushClip, clip, default));
     }
 
     public void PopClip()
     {
-        if (_clips.Count > 0)
+        if (_clips.Count > _clipBase)
         {
             _clips.Pop();
         }
@@ -106,10 +113,36 @@ public sealed class HeadlessRenderer : IRenderer
 
     public void ReleaseRenderImage(RenderImage image) => LiveRenderImages--;
 
-    public void BeginRenderImage(RenderImage image) =>
+    // An off-screen image starts with no transform and no clip; the outer ones come back at its end.
+    public void BeginRenderImage(RenderImage image)
+    {
+        _targets.Push((_transform, _transforms.Count, _clips.Count, _clipBase));
+        _clipBase = _clips.Count;
+        _transform = Matrix3x2.Identity;
         Add(new DrawCall(DrawCallKind.BeginRenderImage, new Rect(0, 0, image.Width, image.Height), default) { Image = image });
+    }
 
-    public void EndRenderImage() => Add(new DrawCall(DrawCallKind.EndRenderImage, default, default));
+    public void EndRenderImage()
+    {
+        if (_targets.TryPop(out var outer))
+        {
+            // Anything the image's drawing left pushed goes with it.
+            while (_transforms.Count > outer.Transforms)
+            {
+                _transforms.Pop();
+            }
+
+            while (_clips.Count > outer.Clips)
+            {
+                _clips.Pop();
+            }
+
+            _transform = outer.Transform;
+            _clipBase = outer.ClipBase;
+        }
+
+        Add(new DrawCall(DrawCallKind.EndRenderImage, default, default));
+    }
 
     public void BeginCamera(in CameraView view) =>
         Add(new DrawCall(DrawCallKind.BeginCamera, view.Viewport, view.Background) { Camera = view });
@@ -155,6 +188,22 @@ public sealed class HeadlessRenderer : IRenderer
     public void ReleaseTexture(Texture texture) => texture.BackendHandle = null;
 
     private void Add(in DrawCall call) => _current.Add(call with { Transform = _transform });
+
+    private static Rect TransformedBounds(Rect rect, Matrix3x2 transform)
+    {
+        if (transform.IsIdentity)
+        {
+            return rect;
+        }
+
+        var a = Vector2.Transform(rect.Position, transform);
+        var b = Vector2.Transform(new Vector2(rect.XMax, rect.Y), transform);
+        var c = Vector2.Transform(new Vector2(rect.X, rect.YMax), transform);
+        var d = Vector2.Transform(new Vector2(rect.XMax, rect.YMax), transform);
+        var min = Vector2.Min(Vector2.Min(a, b), Vector2.Min(c, d));
+        var max = Vector2.Max(Vector2.Max(a, b), Vector2.Max(c, d));
+        return Rect.FromMinMax(min.X, min.Y, max.X, max.Y);
+    }
 
     private static Rect Bounds(ReadOnlySpan<Vertex2D> vertices)
     {
