@@ -11,31 +11,14 @@ size=${3:-1280x720}
 width=${size%x*}
 height=${size#*x}
 
-if [ -z "${DISPLAY:-}" ]; then
-  exec 3< <(Xvfb -displayfd 1 -screen 0 1920x1080x24 -nolisten tcp 2>/dev/null)
-  read -r display <&3
-  export DISPLAY=":$display"
-  trap 'kill $(jobs -p) 2>/dev/null || true' EXIT
-fi
-export LIBGL_ALWAYS_SOFTWARE=1
+# shellcheck source=bench/turns.sh
+source bench/turns.sh
+trap stop_display EXIT
+ensure_display
 
 dotnet build -c Release -nologo -v quiet src/App >/dev/null
 dotnet build -c Release -nologo -v quiet bench/BareTitle >/dev/null
 app=(dotnet src/App/bin/Release/net10.0/Inkmere.dll --frames "$frames" --size "$size" --no-vsync --stats --settings-dir "$(mktemp -d)")
 bare=(dotnet bench/BareTitle/bin/Release/net10.0/BareTitle.dll "$frames" "$width" "$height")
 
-median_of() { sed -nE 's/.*median_ms=([0-9.]+).*/\1/p' | tail -n 1; }
-app_ms=()
-bare_ms=()
-for ((i = 1; i <= runs; i++)); do
-  a=$("${app[@]}" 2>/dev/null | median_of)
-  b=$("${bare[@]}" 2>/dev/null | median_of)
-  echo "run $i: app ${a} ms, bare ${b} ms"
-  app_ms+=("$a")
-  bare_ms+=("$b")
-done
-
-middle() { printf '%s\n' "$@" | sort -g | awk '{ v[NR] = $1 } END { print v[int((NR + 1) / 2)] }'; }
-a=$(middle "${app_ms[@]}")
-b=$(middle "${bare_ms[@]}")
-echo "median frame time: app ${a} ms, bare ${b} ms, ratio $(awk -v a="$a" -v b="$b" 'BEGIN { printf "%.3f", a / b }')"
+run_in_turns "$runs"

@@ -18,13 +18,10 @@ width=${size%x*}
 height=${size#*x}
 
 work=$(mktemp -d)
-trap 'kill $(jobs -p) 2>/dev/null || true; rm -rf "$work"' EXIT
-if [ -z "${DISPLAY:-}" ]; then
-  exec 3< <(Xvfb -displayfd 1 -screen 0 1920x1080x24 -nolisten tcp 2>/dev/null)
-  read -r display <&3
-  export DISPLAY=":$display"
-fi
-export LIBGL_ALWAYS_SOFTWARE=1
+trap 'stop_display; rm -rf "$work"' EXIT
+# shellcheck source=bench/turns.sh
+source bench/turns.sh
+ensure_display
 
 # The app renders SVG art at the window's height rounded up to its texture step: powers of two
 # up to 256, then multiples of 256, at most 4096; the width follows the drawing's aspect.
@@ -54,18 +51,4 @@ dotnet build -c Release -nologo -v quiet bench/BareGallery >/dev/null
 app=(dotnet src/App/bin/Release/net10.0/Inkmere.dll --scene gallery --frames "$frames" --size "$size" --no-vsync --stats --settings-dir "$work/settings")
 bare=(dotnet bench/BareGallery/bin/Release/net10.0/BareGallery.dll "$frames" "$width" "$height" "$work" content)
 
-median_of() { sed -nE 's/.*median_ms=([0-9.]+).*/\1/p' | tail -n 1; }
-app_ms=()
-bare_ms=()
-for ((i = 1; i <= runs; i++)); do
-  a=$("${app[@]}" 2>/dev/null | median_of)
-  b=$("${bare[@]}" 2>/dev/null | median_of)
-  echo "run $i: app ${a} ms, bare ${b} ms"
-  app_ms+=("$a")
-  bare_ms+=("$b")
-done
-
-middle() { printf '%s\n' "$@" | sort -g | awk '{ v[NR] = $1 } END { print v[int((NR + 1) / 2)] }'; }
-a=$(middle "${app_ms[@]}")
-b=$(middle "${bare_ms[@]}")
-echo "median frame time: app ${a} ms, bare ${b} ms, ratio $(awk -v a="$a" -v b="$b" 'BEGIN { printf "%.3f", a / b }')"
+run_in_turns "$runs"
