@@ -31,7 +31,7 @@ public sealed partial class RaylibRenderer
 
         // A negative size clips everything away rather than turning the rectangle inside out.
         var sized = new Rect(rect.X, rect.Y, MathF.Max(0f, rect.Width), MathF.Max(0f, rect.Height));
-        var placed = TargetSpace.TransformedBounds(sized, _transform);
+        var placed = sized.TransformBounds(_transform);
         _clips.Add(hasOuter ? _clips[^1].Intersect(placed) : placed);
         ApplyScissor();
     }

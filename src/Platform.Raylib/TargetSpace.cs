@@ -68,18 +68,6 @@ internal static class TargetSpace
         return !view.IsEmpty && !scissor.IsEmpty;
     }
 
-    /// <summary>The axis-aligned bounds of a rectangle after a 2D transform (a scissor cannot turn).</summary>
-    public static Rect TransformedBounds(Rect rect, in Matrix3x2 transform)
-    {
-        var a = Vector2.Transform(new Vector2(rect.X, rect.Y), transform);
-        var b = Vector2.Transform(new Vector2(rect.XMax, rect.Y), transform);
-        var c = Vector2.Transform(new Vector2(rect.X, rect.YMax), transform);
-        var d = Vector2.Transform(new Vector2(rect.XMax, rect.YMax), transform);
-        var min = Vector2.Min(Vector2.Min(a, b), Vector2.Min(c, d));
-        var max = Vector2.Max(Vector2.Max(a, b), Vector2.Max(c, d));
-        return Rect.FromMinMax(min.X, min.Y, max.X, max.Y);
-    }
-
     /// <summary>
     /// Texture coordinates of the corners of a source rectangle given in texels from the top-left.
     /// Render textures are stored upside down (GL fills them from the bottom row), so for them the

@@ -56,19 +56,6 @@ public sealed class TargetSpaceTests
         Assert.Equal(new Vector2(u1, v1), bottomRight);
     }
 
-    [Fact]
-    public void ATurnedClipIsItsBoundingBox()
-    {
-        var quarterTurn = Matrix3x2.CreateRotation(MathF.PI / 2f);
-
-        var bounds = TargetSpace.TransformedBounds(new Rect(0, 0, 10, 20), quarterTurn);
-
-        Assert.Equal(-20f, bounds.X, 4);
-        Assert.Equal(0f, bounds.Y, 4);
-        Assert.Equal(20f, bounds.Width, 4);
-        Assert.Equal(10f, bounds.Height, 4);
-    }
-
     [Theory]
     [InlineData(0, 0, 10, 10, 5, 5, 10, 10, 5, 5, 5, 5)]
     [InlineData(0, 0, 10, 10, 20, 0, 10, 10, 20, 0, 0, 10)]

@@ -89,7 +89,7 @@ public sealed class HeadlessRenderer : IRenderer
     public void PushClip(Rect rect)
     {
         // As the window backend does: a clip is given in the space of the current transform.
-        rect = TransformedBounds(rect, _transform);
+        rect = rect.TransformBounds(_transform);
         var clip = _clips.Count > _clipBase ? _clips.Peek().Intersect(rect) : rect;
         _clips.Push(clip);
         Add(new DrawCall(DrawCallKind.PushClip, clip, default));
@@ -188,22 +188,6 @@ public sealed class HeadlessRenderer : IRenderer
     public void ReleaseTexture(Texture texture) => texture.BackendHandle = null;
 
     private void Add(in DrawCall call) => _current.Add(call with { Transform = _transform });
-
-    private static Rect TransformedBounds(Rect rect, Matrix3x2 transform)
-    {
-        if (transform.IsIdentity)
-        {
-            return rect;
-        }
-
-        var a = Vector2.Transform(rect.Position, transform);
-        var b = Vector2.Transform(new Vector2(rect.XMax, rect.Y), transform);
-        var c = Vector2.Transform(new Vector2(rect.X, rect.YMax), transform);
-        var d = Vector2.Transform(new Vector2(rect.XMax, rect.YMax), transform);
-        var min = Vector2.Min(Vector2.Min(a, b), Vector2.Min(c, d));
-        var max = Vector2.Max(Vector2.Max(a, b), Vector2.Max(c, d));
-        return Rect.FromMinMax(min.X, min.Y, max.X, max.Y);
-    }
 
     private static Rect Bounds(ReadOnlySpan<Vertex2D> vertices)
     {

@@ -41,6 +41,23 @@ public readonly record struct Rect(float X, float Y, float Width, float Height)
         return new Rect(a.X + (b.X - a.X) * t, a.Y + (b.Y - a.Y) * t, a.Width + (b.Width - a.Width) * t, a.Height + (b.Height - a.Height) * t);
     }
 
+    /// <summary>The axis-aligned bounds of this rectangle after a 2D transform.</summary>
+    public Rect TransformBounds(in Matrix3x2 transform)
+    {
+        if (transform.IsIdentity)
+        {
+            return this;
+        }
+
+        var a = Vector2.Transform(new Vector2(X, Y), transform);
+        var b = Vector2.Transform(new Vector2(XMax, Y), transform);
+        var c = Vector2.Transform(new Vector2(X, YMax), transform);
+        var d = Vector2.Transform(new Vector2(XMax, YMax), transform);
+        var min = Vector2.Min(Vector2.Min(a, b), Vector2.Min(c, d));
+        var max = Vector2.Max(Vector2.Max(a, b), Vector2.Max(c, d));
+        return FromMinMax(min.X, min.Y, max.X, max.Y);
+    }
+
     public Rect Intersect(Rect other)
     {
         var xMin = MathF.Max(X, other.X);

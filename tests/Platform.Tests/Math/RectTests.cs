@@ -28,4 +28,15 @@ public class RectTests
         Assert.Equal(new Rect(5, 5, 5, 5), new Rect(0, 0, 10, 10).Intersect(new Rect(5, 5, 10, 10)));
         Assert.Equal(0f, new Rect(0, 0, 1, 1).Intersect(new Rect(5, 5, 1, 1)).Width);
     }
+
+    [Fact]
+    public void ATurnedRectangleIsBoundedByItsTurnedCorners()
+    {
+        var bounds = new Rect(0, 0, 10, 20).TransformBounds(Matrix3x2.CreateRotation(MathF.PI / 2f));
+
+        Assert.Equal(-20f, bounds.X, 4);
+        Assert.Equal(0f, bounds.Y, 4);
+        Assert.Equal(20f, bounds.Width, 4);
+        Assert.Equal(10f, bounds.Height, 4);
+    }
 }
