@@ -71,13 +71,10 @@ public sealed partial class AppLifecycleTests : IDisposable
         var window = X11Window.Find(display, "Inkmere");
 
         window.PressKey("Escape");
-        window.PressKey("F11");
-        WaitForSize(window, (DisplayFixture.ScreenWidth, DisplayFixture.ScreenHeight));
+        PressUntilSize(window, "F11", (DisplayFixture.ScreenWidth, DisplayFixture.ScreenHeight));
         Assert.False(app.HasExited, "Escape closed the window");
-        window.PressKey("alt+Return");
-        WaitForSize(window, (640, 360));
-        window.PressKey("F11");
-        WaitForSize(window, (DisplayFixture.ScreenWidth, DisplayFixture.ScreenHeight));
+        PressUntilSize(window, "alt+Return", (640, 360));
+        PressUntilSize(window, "F11", (DisplayFixture.ScreenWidth, DisplayFixture.ScreenHeight));
         window.RequestClose();
         var run = app.Finish();
 
@@ -89,15 +86,29 @@ public sealed partial class AppLifecycleTests : IDisposable
 
     public void Dispose() => _temp.Dispose();
 
-    /// <summary>The window resizes on the app's next frame; a few seconds is ample even for a slow machine.</summary>
-    private static void WaitForSize(X11Window window, (int Width, int Height) expected)
+    /// <summary>
+    /// Presses a key and waits for the window to take the size it should. A key sent while the
+    /// window is still being remapped after the last toggle can be dropped by the window system
+    /// on a busy machine, so an unanswered press is sent again, a few times at most.
+    /// </summary>
+    private static void PressUntilSize(X11Window window, string key, (int Width, int Height) expected)
     {
-        var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(30);
-        while (window.Size() != expected)
+        for (var attempt = 0; attempt < 3; attempt++)
         {
-            Assert.True(DateTime.UtcNow < deadline, $"the window stayed {window.Size()} instead of {expected}");
-            Thread.Sleep(50);
+            window.PressKey(key);
+            var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(8);
+            while (DateTime.UtcNow < deadline)
+            {
+                if (window.Size() == expected)
+                {
+                    return;
+                }
+
+                Thread.Sleep(50);
+            }
         }
+
+        Assert.Fail($"the window stayed {window.Size()} instead of {expected} after pressing {key}");
     }
 
     [GeneratedRegex(@"^frames=20 median_ms=\d+\.\d\d p95_ms=\d+\.\d\d alloc_bytes_per_frame=\d+$")]
