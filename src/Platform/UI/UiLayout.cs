@@ -22,49 +22,40 @@ internal static class UiLayout
     /// <summary>Runs every layout at or below <paramref name="rect"/>, taking <paramref name="rect"/> as a layout's start whatever lies above it.</summary>
     public static void RebuildBelow(RectTransform rect) => Walk(rect.SceneObject, parentHasGroup: false);
 
-    public static float MinSize(RectTransform rect, int axis)
+    public static float MinSize(RectTransform rect, int axis) => Largest(rect, axis, SizeKind.Min);
+
+    public static float PreferredSize(RectTransform rect, int axis) =>
+        MathF.Max(Largest(rect, axis, SizeKind.Preferred), MinSize(rect, axis));
+
+    public static float FlexibleSize(RectTransform rect, int axis) => Largest(rect, axis, SizeKind.Flexible);
+
+    // The largest size of one kind that the object's live layout elements ask for.
+    private static float Largest(RectTransform rect, int axis, SizeKind kind)
     {
-        var min = 0f;
+        var largest = 0f;
         var components = rect.SceneObject.Components;
         for (var i = 0; i < components.Count; i++)
         {
             if (components[i] is ILayoutElement element && components[i].IsActiveAndEnabled)
             {
-                min = MathF.Max(min, Sane(element.GetMinSize(axis)));
+                var size = kind switch
+                {
+                    SizeKind.Min => element.GetMinSize(axis),
+                    SizeKind.Preferred => element.GetPreferredSize(axis),
+                    _ => element.GetFlexibleSize(axis),
+                };
+                largest = MathF.Max(largest, Sane(size));
             }
         }
 
-        return min;
+        return largest;
     }
 
-    public static float PreferredSize(RectTransform rect, int axis)
+    private enum SizeKind
     {
-        var preferred = 0f;
-        var components = rect.SceneObject.Components;
-        for (var i = 0; i < components.Count; i++)
-        {
-            if (components[i] is ILayoutElement element && components[i].IsActiveAndEnabled)
-            {
-                preferred = MathF.Max(preferred, Sane(element.GetPreferredSize(axis)));
-            }
-        }
-
-        return MathF.Max(preferred, MinSize(rect, axis));
-    }
-
-    public static float FlexibleSize(RectTransform rect, int axis)
-    {
-        var flexible = 0f;
-        var components = rect.SceneObject.Components;
-        for (var i = 0; i < components.Count; i++)
-        {
-            if (components[i] is ILayoutElement element && components[i].IsActiveAndEnabled)
-            {
-                flexible = MathF.Max(flexible, Sane(element.GetFlexibleSize(axis)));
-            }
-        }
-
-        return flexible;
+        Min,
+        Preferred,
+        Flexible,
     }
 
     private static void Walk(SceneObject node, bool parentHasGroup)
