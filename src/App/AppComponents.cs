@@ -1,3 +1,4 @@
+using Inkmere.Folio;
 using Inkmere.Platform;
 
 namespace Inkmere;
@@ -9,6 +10,7 @@ internal static class AppComponents
     {
         var registry = new ComponentRegistry();
         PlatformComponents.Register(registry);
+        FolioComponents.Register(registry);
         registry.Register<GalleryPanelFrame>();
         registry.Register<GalleryLabels>();
         registry.Register<GalleryStar>();

@@ -10,6 +10,7 @@ public static class PlatformComponents
 
         // Field types first: a component that names them can only be registered after.
         registry.RegisterValueType(Texture.FromContent);
+        registry.RegisterValueType(Template.FromContent);
         registry.Register<Animator>();
         registry.Register<Camera>();
         registry.Register<SpriteRenderer>();

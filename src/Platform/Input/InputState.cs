@@ -44,6 +44,9 @@ public sealed partial class InputState
 
     public bool GyroEnabled { get; private set; }
 
+    /// <summary>The gamepad's left stick alone, x right and y up, after the dead zone; unlike the "Horizontal" and "Vertical" axes it leaves the keys out.</summary>
+    public Vector2 Stick => _stick;
+
     public bool TouchSupported { get; private set; }
 
     public int TouchCount => _touches.Count;
