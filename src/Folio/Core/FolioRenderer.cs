@@ -94,7 +94,10 @@ public sealed class FolioRenderer : Component, IContentValidation
             if (maskRectTransform != null)
             {
                 // Canvas units are pixels divided by the canvas's scale, so a scaled canvas still
-                // gets a mask of exactly the screen rectangle.
+                // gets a mask of exactly the screen rectangle. The scale is worked out when the
+                // canvas's rectangle is read, so read it first: otherwise a resize (or the first
+                // frame) would divide by the last frame's scale and draw one frame's mask wrong.
+                _ = canvas.Size;
                 var delta = _maskSizeDelta / MathF.Max(canvas.ScaleFactor, 1e-6f);
                 if (maskRectTransform.sizeDelta != delta)
                 {
@@ -115,7 +118,7 @@ public sealed class FolioRenderer : Component, IContentValidation
     /// <summary>A caption has finished its set-up; the list is refreshed so late captions draw too.</summary>
     public void HandleCaptionStart(Caption caption) => UpdateInventory();
 
-    /// <summary>Destroys at once every balloon object left on the canvas, shown or hidden.</summary>
+    /// <summary>Destroys at once every balloon object left below the canvas, shown or hidden.</summary>
     public void ResetCanvas()
     {
         if (targetCanvas is not { IsDestroyed: false } canvas)
@@ -127,7 +130,8 @@ public sealed class FolioRenderer : Component, IContentValidation
         canvas.SceneObject.GetComponentsInChildren(balloons, includeInactive: true);
         foreach (var balloon in balloons)
         {
-            if (!balloon.SceneObject.IsDestroyed)
+            // Only objects below the canvas: a balloon component on the canvas itself would take the canvas with it.
+            if (balloon.SceneObject != canvas.SceneObject && !balloon.SceneObject.IsDestroyed)
             {
                 balloon.SceneObject.DestroyImmediate();
             }

@@ -45,6 +45,7 @@ public sealed class FolioThumbnailMenu : Component, IContentValidation
     private Camera? _foregroundCamera;
     private Canvas? _canvas;
     private Action? _toggleListener;
+    private bool _setUpFailed;
 
     internal const string EventSystemName = "FolioEventSystem";
 
@@ -77,12 +78,14 @@ public sealed class FolioThumbnailMenu : Component, IContentValidation
 
     /// <summary>
     /// True when the screen point (pixels from the bottom-left) lies on the strip or its toggle.
-    /// The comic's canvases are screen overlays, so no camera takes part in the test.
+    /// The comic's canvases are screen overlays, so no camera takes part in the test. A hidden
+    /// strip or toggle keeps its rectangle but cannot be touched, so it does not count.
     /// </summary>
     public bool ScreenPointIsInsideMenu(Vector2 point) =>
-        (_menu is { IsDestroyed: false } strip && RectTransform.RectangleContainsScreenPoint(strip, point)) ||
-        (_menuToggle is { IsDestroyed: false } toggle && toggle.GetComponent<RectTransform>() is { } toggleRect &&
-         RectTransform.RectangleContainsScreenPoint(toggleRect, point));
+        (_menu is { IsDestroyed: false } strip && strip.SceneObject.ActiveInHierarchy &&
+         RectTransform.RectangleContainsScreenPoint(strip, point)) ||
+        (_menuToggle is { IsDestroyed: false } toggle && toggle.SceneObject.ActiveInHierarchy &&
+         toggle.GetComponent<RectTransform>() is { } toggleRect && RectTransform.RectangleContainsScreenPoint(toggleRect, point));
 
     /// <summary>Sets the strip's height and sizes every thumbnail from the fields; <paramref name="p"/> is not read.</summary>
     public void SetMenuHeightAndPadding(float h, int p)
@@ -130,9 +133,15 @@ public sealed class FolioThumbnailMenu : Component, IContentValidation
         _menuRoot = canvasObject?.FindChild("Menu");
         if (_menuRoot == null)
         {
-            Log.Error($"{this}: the comic's canvas has no child \"Menu\"; the thumbnail menu is off");
+            // Not tried again every frame: the canvas will not grow a menu, and the line would repeat.
+            _setUpFailed = true;
+            Log.Error(canvasObject == null
+                ? $"{this}: the renderer has no canvas to hold the menu; the thumbnail menu is off"
+                : $"{this}: the comic's canvas has no child \"Menu\"; the thumbnail menu is off");
             return;
         }
+
+        _setUpFailed = false;
 
         _menu = _menuRoot.Find("ThumbnailMenu")?.GetComponent<RectTransform>();
         _menuPositionTarget = new Vector2(_menuPositionTarget.X, -menuHeight);
@@ -188,7 +197,7 @@ public sealed class FolioThumbnailMenu : Component, IContentValidation
 
     protected override void OnUpdate()
     {
-        if (_menuRoot == null && FolioCore.folioRenderer is { IsDestroyed: false })
+        if (_menuRoot == null && !_setUpFailed && FolioCore.folioRenderer is { IsDestroyed: false })
         {
             InitializeMenu();
         }
