@@ -105,8 +105,9 @@ public sealed partial class FolioController
 
     private void HandleWheel()
     {
-        // Trackpads send fractions of a notch; a step turns once a whole notch has gathered, and
-        // turning back the other way starts the count afresh.
+        // Trackpads send fractions of a notch and a fast spin several notches in one frame: a step
+        // turns for each whole notch gathered, the fraction left over waits for more, and turning
+        // back the other way starts the count afresh.
         var wheel = Input.MouseWheel;
         if (wheel == 0f || !float.IsFinite(wheel))
         {
@@ -119,14 +120,19 @@ public sealed partial class FolioController
         }
 
         _wheel += wheel;
-        if (_wheel <= -1f)
+        var whole = MathF.Truncate(_wheel);
+        _wheel -= whole;
+
+        // No spin needs more steps than the scene has, whatever a driver reports.
+        var count = FolioCore.StepCount;
+        var notches = (int)Math.Clamp(whole, -count, count);
+        for (var i = 0; i < -notches; i++)
         {
-            _wheel = 0f;
             FolioCore.IncrementStep(ignoreStepCount);
         }
-        else if (_wheel >= 1f)
+
+        for (var i = 0; i < notches; i++)
         {
-            _wheel = 0f;
             FolioCore.DecrementStep(ignoreStepCount);
         }
     }
