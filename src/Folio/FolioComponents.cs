@@ -16,5 +16,6 @@ public static class FolioComponents
         registry.Register<FolioThumbnailMenu>();
         registry.Register<FolioController>();
         registry.Register<Panel>();
+        registry.Register<PanelEffects>();
     }
 }
