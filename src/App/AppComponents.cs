@@ -14,6 +14,7 @@ internal static class AppComponents
         registry.Register<GalleryPanelFrame>();
         registry.Register<GalleryLabels>();
         registry.Register<GalleryStar>();
+        registry.Register<DemoStepCards>();
         return registry;
     }
 }
