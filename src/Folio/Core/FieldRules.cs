@@ -37,7 +37,7 @@ internal sealed class FieldRules
     {
         if (value < minimum)
         {
-            Broken(field, $"must be at least {minimum}, got {value}", minimum.ToString(CultureInfo.InvariantCulture));
+            Broken(field, $"must be at least {Show(minimum)}, got {Show(value)}", Show(minimum));
             Set(ref value, minimum);
         }
     }
@@ -124,6 +124,9 @@ internal sealed class FieldRules
 
         (_fixes ??= new List<string>()).Add($"{field} {reason}; using {replacement}");
     }
+
+    // Invariant, so authors see the same text on every machine ("-1", never a typographic minus).
+    internal static string Show(int value) => value.ToString(CultureInfo.InvariantCulture);
 
     internal static string Show(float value) => value.ToString("0.###", CultureInfo.InvariantCulture);
 

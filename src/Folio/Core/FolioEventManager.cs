@@ -1,3 +1,4 @@
+using System.Globalization;
 using Inkmere.Platform;
 
 namespace Inkmere.Folio;
@@ -54,7 +55,7 @@ public sealed class FolioEventManager : Component
             {
                 // One broken subscriber must not keep the others from hearing of the step.
                 var method = handlers[i].Method;
-                s_log?.Error($"Step change handler {method.DeclaringType?.Name}.{method.Name} failed on ({oldStep}, {newStep}): {e}");
+                s_log?.Error(string.Create(CultureInfo.InvariantCulture, $"Step change handler {method.DeclaringType?.Name}.{method.Name} failed on ({oldStep}, {newStep}): {e}"));
             }
         }
     }

@@ -334,9 +334,10 @@ public sealed class FolioThumbnailMenu : Component, IContentValidation
     {
         rules.NotNegative(ref menuHeight, 100f, nameof(menuHeight));
         rules.AtLeast(ref menuPadding, 0, nameof(menuPadding));
-        if (menuHeight - (2f * menuPadding) < 0f)
+        // Only against a usable height: a broken height is reported once, for itself.
+        if (menuHeight >= 0f && float.IsFinite(menuHeight) && menuHeight - (2f * menuPadding) < 0f)
         {
-            rules.Broken(nameof(menuPadding), $"leaves no room for thumbnails: twice {menuPadding} is more than the menu height {FieldRules.Show(menuHeight)}", "0");
+            rules.Broken(nameof(menuPadding), $"leaves no room for thumbnails: twice {FieldRules.Show(menuPadding)} is more than the menu height {FieldRules.Show(menuHeight)}", "0");
             if (!rules.IsCheck)
             {
                 menuPadding = 0;
