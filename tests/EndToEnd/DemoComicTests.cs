@@ -193,14 +193,16 @@ public sealed partial class DemoComicTests : IDisposable
         public void Drag(int fromX, int toX, int y)
         {
             _window.MoveMouse(fromX, y);
-            var args = new List<string> { "mousedown", "1", "sleep", "0.1" };
+            // Paced like a hand and held at both ends, so a slow frame under load still sees the
+            // press, some movement and the release in separate frames.
+            var args = new List<string> { "mousedown", "1", "sleep", "0.25" };
             const int moves = 8;
             for (var i = 1; i <= moves; i++)
             {
-                args.AddRange(["mousemove", "--window", _window.Id, Number(fromX + ((toX - fromX) * i / moves)), Number(y), "sleep", "0.03"]);
+                args.AddRange(["mousemove", "--window", _window.Id, Number(fromX + ((toX - fromX) * i / moves)), Number(y), "sleep", "0.06"]);
             }
 
-            args.AddRange(["sleep", "0.1", "mouseup", "1"]);
+            args.AddRange(["sleep", "0.3", "mouseup", "1"]);
             Xdotool(_display, args);
         }
 
