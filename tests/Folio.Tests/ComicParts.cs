@@ -47,5 +47,35 @@ public sealed class ComicParts
         return panel;
     }
 
+    /// <summary>
+    /// Adds a panel that shows one frame at <paramref name="viewport"/> (fractions of the screen,
+    /// bottom-left origin) on every step, so its camera stays on whatever step the reader is on.
+    /// </summary>
+    public Panel AddFixedPanel(string name, Rect viewport, bool interceptInteraction = false)
+    {
+        var panel = AddPanel(name, viewport, interceptInteraction);
+        var frame = new FrameState("Frame")
+        {
+            hPositionType = PositionType.Edge,
+            hEdge = PositionEdgeHorz.Left,
+            leftVal = viewport.X * 100f,
+            leftUnits = PositionUnits.Percent,
+            vPositionType = PositionType.Edge,
+            vEdge = PositionEdgeVert.Bottom,
+            bottomVal = viewport.Y * 100f,
+            bottomUnits = PositionUnits.Percent,
+            widthVal = viewport.Width * 100f,
+            heightVal = viewport.Height * 100f,
+        };
+        panel.frameStates.Add(frame);
+        panel.frameStateScript.Add(frame.id);
+        for (var i = 1; i < 1000; i++)
+        {
+            panel.frameStateScript.Add(FrameState.HoldCommand);
+        }
+
+        return panel;
+    }
+
     internal List<SceneObject> Extra { get; } = new();
 }

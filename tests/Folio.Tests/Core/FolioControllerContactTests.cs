@@ -158,8 +158,8 @@ public sealed class FolioControllerContactTests : FolioControllerTests
 
     private static void AddPanels(ComicParts parts)
     {
-        parts.AddPanel("Passing", new Rect(0f, 0f, 0.5f, 0.5f));
-        parts.AddPanel("Intercepting", new Rect(0.25f, 0.25f, 0.5f, 0.5f), interceptInteraction: true);
+        parts.AddFixedPanel("Passing", new Rect(0f, 0f, 0.5f, 0.5f));
+        parts.AddFixedPanel("Intercepting", new Rect(0.25f, 0.25f, 0.5f, 0.5f), interceptInteraction: true);
     }
 
     /// <summary>A 200 x 100 button in the middle of the comic's canvas.</summary>

@@ -1,0 +1,243 @@
+using System.Numerics;
+using Inkmere.Platform;
+
+namespace Inkmere.Folio;
+
+// Placing the camera from the blended camera states, and the tilt-driven passive motion added on
+// top. The simple panel places its camera with the same code, both states being its one state.
+public partial class Panel
+{
+    // Passive motion eases toward the tilt at this share of the remaining way per second.
+    private const float PassiveMotionRate = 10f;
+
+    private const float MaxFieldOfView = 180f;
+    private const float DegToRad = MathF.PI / 180f;
+
+    /// <summary>Eases the smoothed passive motion of one tilt axis toward what its two states give for the tilt now.</summary>
+    public void CalculatePassiveMotion(PanelComponent pc)
+    {
+        var tilt = FindController(ref controller, ref _controllerLookedUp, Scene);
+        var dt = Time.DeltaTime;
+        switch (pc)
+        {
+            case PanelComponent.PanelPassiveMotionH:
+                SmoothPassiveMotion(passiveMotionHStateA, passiveMotionHStateB, BlendFactor, tilt, dt, ref passiveMotionTranslationH, ref passiveMotionRotationH);
+                break;
+            case PanelComponent.PanelPassiveMotionV:
+                SmoothPassiveMotion(passiveMotionVStateA, passiveMotionVStateB, BlendFactor, tilt, dt, ref passiveMotionTranslationV, ref passiveMotionRotationV);
+                break;
+        }
+    }
+
+    private void PlaceCamera(Camera view)
+    {
+        if (cameraStateA is not { } a || cameraStateB is not { } b)
+        {
+            Restore(view.Transform, lastCameraPosition, lastCameraRotation);
+            return;
+        }
+
+        var motion = new PassiveMotion(passiveMotionTranslationH, passiveMotionTranslationV, passiveMotionRotationH, passiveMotionRotationV);
+        PlaceCamera(view, a, b, BlendFactor, homePosition, motion, preserveFraming, framingDistance, frameRect, screenRect, ref _centeringOffset, ref lastCameraPosition, ref lastCameraRotation);
+    }
+
+    /// <summary>The first input controller of the scene, looked up once; null when the scene has none.</summary>
+    internal static FolioController? FindController(ref FolioController? controller, ref bool lookedUp, Scene scene)
+    {
+        if (controller is { IsDestroyed: false })
+        {
+            return controller;
+        }
+
+        // A comic without a controller would otherwise walk the whole scene every frame for each panel.
+        if (!lookedUp)
+        {
+            lookedUp = true;
+            controller = scene.FindComponent<FolioController>();
+        }
+
+        return controller is { IsDestroyed: false } ? controller : null;
+    }
+
+    /// <summary>
+    /// Moves the smoothed move and turn of one tilt axis toward the blend of what states
+    /// <paramref name="a"/> and <paramref name="b"/> give for the controller's tilt. Without both
+    /// states, or without a controller to read, the motion stays where it is.
+    /// </summary>
+    internal static void SmoothPassiveMotion(PassiveMotionState? a, PassiveMotionState? b, float t, FolioController? tilt, float dt, ref Vector3 translation, ref Vector3 rotation)
+    {
+        if (a == null || b == null || tilt == null)
+        {
+            return;
+        }
+
+        var (moveA, turnA) = PassiveMotionState.GetContribution(a, tilt.horizontalTilt, tilt.verticalTilt);
+        var (moveB, turnB) = PassiveMotionState.GetContribution(b, tilt.horizontalTilt, tilt.verticalTilt);
+        var k = Math.Clamp(dt * PassiveMotionRate, 0f, 1f);
+        translation += (Blend(moveA, moveB, t) - translation) * k;
+        rotation += (Blend(turnA, turnB, t) - rotation) * k;
+    }
+
+    /// <summary>
+    /// Stands the camera at the home position plus the blended position, adds the passive motion,
+    /// shifts it to keep the framing if asked, turns it by state A's orientation type, and
+    /// scales its field of view to the height of its viewport.
+    /// </summary>
+    internal static void PlaceCamera(
+        Camera view,
+        CameraState a,
+        CameraState b,
+        float t,
+        Vector3 homePosition,
+        in PassiveMotion motion,
+        bool preserveFraming,
+        float framingDistance,
+        Rect frameRect,
+        Rect screenRect,
+        ref Vector3 centeringOffset,
+        ref Vector3 lastCameraPosition,
+        ref Quaternion lastCameraRotation)
+    {
+        var transform = view.Transform;
+        var fieldOfView = Blend(a.fieldOfViewVal, b.fieldOfViewVal, t);
+        var baseAngle = SetFieldOfView(view, fieldOfView);
+
+        var position = homePosition + Blend(a.position, b.position, t);
+        if (!IsFinite(position))
+        {
+            // Set by code after the content rules ran; the camera stays where it was.
+            return;
+        }
+
+        transform.Position = position;
+        lastCameraPosition = position;
+
+        MoveInOwnAxes(transform, motion.TranslationH);
+        MoveInOwnAxes(transform, motion.TranslationV);
+        TurnInOwnAxes(transform, motion.RotationH);
+        TurnInOwnAxes(transform, motion.RotationV);
+
+        if (preserveFraming)
+        {
+            centeringOffset = FramingShift(view.PixelRect, frameRect, screenRect, framingDistance, fieldOfView, baseAngle);
+            MoveInOwnAxes(transform, centeringOffset);
+        }
+
+        var turn = Blend(a.rotation, b.rotation, t);
+        switch (a.orientationType)
+        {
+            case CameraOrientationType.Standard:
+                transform.Rotation = EulerAngles.ToQuaternion(turn);
+                break;
+            case CameraOrientationType.LookAt:
+                transform.LookAt(homePosition + Blend(a.lookAt, b.lookAt, t), Vector3.UnitY);
+                TurnInOwnAxes(transform, turn);
+                break;
+        }
+
+        lastCameraRotation = transform.Rotation;
+    }
+
+    /// <summary>Puts the camera back where the last frame with camera states left it.</summary>
+    internal static void Restore(Transform transform, Vector3 position, Quaternion rotation)
+    {
+        if (IsFinite(position))
+        {
+            transform.Position = position;
+        }
+
+        if (IsUsableRotation(rotation))
+        {
+            transform.Rotation = rotation;
+        }
+    }
+
+    /// <summary>
+    /// Sets the vertical field of view from the blended angle <paramref name="fieldOfView"/>, in
+    /// proportion to the viewport's height against the reference screen's, and gives back the
+    /// angle the whole screen would have. Without a renderer the camera keeps its angle.
+    /// </summary>
+    private static float SetFieldOfView(Camera view, float fieldOfView)
+    {
+        var scale = FolioCore.resolutionScale;
+        if (FolioCore.folioRenderer is not { IsDestroyed: false } renderer || !(scale > 0f) || !float.IsFinite(scale))
+        {
+            return fieldOfView;
+        }
+
+        var referenceHeight = renderer.ReferenceSize.Y;
+        float screenHeight = view.Engine.Screen.Height;
+        var baseAngle = fieldOfView * (screenHeight / referenceHeight) / (2f * scale);
+
+        // The base angle times viewport over screen height, worked out without dividing by a
+        // screen height that a minimised window makes 0.
+        var angle = MathF.Min(fieldOfView * view.PixelRect.Height / (2f * scale * referenceHeight), MaxFieldOfView);
+        if (angle > 0f && float.IsFinite(angle))
+        {
+            view.FieldOfView = angle;
+        }
+
+        return baseAngle;
+    }
+
+    /// <summary>
+    /// How far to move the camera, in its own axes, so the part of a frame that is on the screen
+    /// shows what it would show if the whole frame were: a share of the view's half-extent at
+    /// <paramref name="distance"/>, the share the frame has lost off the screen.
+    /// </summary>
+    private static Vector3 FramingShift(Rect viewport, Rect frameRect, Rect screen, float distance, float fieldOfView, float baseAngle)
+    {
+        var shift = Vector3.Zero;
+        if (screen.Height > 0f)
+        {
+            var cy = distance * MathF.Tan(baseAngle * 0.5f * DegToRad);
+            if (frameRect.Y > 0f)
+            {
+                cy = -cy;
+            }
+
+            shift.Y = cy * MathF.Abs(frameRect.Height - viewport.Height) / screen.Height;
+        }
+
+        if (screen.Width > 0f)
+        {
+            var cx = distance * MathF.Tan(fieldOfView * 0.5f * DegToRad);
+            if (frameRect.X > 0f)
+            {
+                cx = -cx;
+            }
+
+            shift.X = cx * MathF.Abs(frameRect.Width - viewport.Width) / screen.Width;
+        }
+
+        return IsFinite(shift) ? shift : Vector3.Zero;
+    }
+
+    private static void MoveInOwnAxes(Transform transform, Vector3 offset)
+    {
+        if (offset != Vector3.Zero && IsFinite(offset))
+        {
+            transform.Position += Vector3.Transform(offset, transform.Rotation);
+        }
+    }
+
+    private static void TurnInOwnAxes(Transform transform, Vector3 degrees)
+    {
+        // The turn applies first, in the camera's own frame, then the rotation it already had.
+        if (degrees != Vector3.Zero && IsFinite(degrees))
+        {
+            transform.Rotation *= EulerAngles.ToQuaternion(degrees);
+        }
+    }
+
+    private static Vector3 Blend(Vector3 a, Vector3 b, float t) => a + ((b - a) * t);
+
+    internal static bool IsFinite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
+
+    /// <summary>Finite and far enough from zero length to be normalised into a rotation.</summary>
+    internal static bool IsUsableRotation(Quaternion q) =>
+        float.IsFinite(q.X) && float.IsFinite(q.Y) && float.IsFinite(q.Z) && float.IsFinite(q.W) && q.LengthSquared() > 1e-12f;
+
+    /// <summary>The smoothed passive motion of both tilt axes, as the camera placement takes it.</summary>
+    internal readonly record struct PassiveMotion(Vector3 TranslationH, Vector3 TranslationV, Vector3 RotationH, Vector3 RotationV);
+}

@@ -1,0 +1,91 @@
+using System.Numerics;
+using Inkmere.Platform;
+
+namespace Inkmere.Folio.Tests.Components;
+
+public sealed partial class PanelTests
+{
+    [Fact]
+    public void NumbersThatAreNotNumbersArePutBackWithOneLineAndNeverReachTheCamera()
+    {
+        var panel = Open(p =>
+        {
+            p.framingDistance = float.NaN;
+            p.preserveFraming = true;
+            p.frameStates.Add(Pixels("F", float.NaN, 0f, 500f, 300f));
+            p.frameStateScript.AddRange(["F", "Hold"]);
+            Cameras(p, new CameraState("C") { fieldOfViewVal = float.NaN, position = new Vector3(float.NaN, 0f, 0f) });
+            p.passiveMotionStatesH.Add(new PassiveMotionState { id = "M", inputMaximumVal = float.PositiveInfinity });
+            p.passiveMotionStateScript.AddRange(["M", "Hold"]);
+        });
+
+        var line = Assert.Single(PanelErrors());
+        foreach (var field in new[] { "framingDistance", "frameStates[0].leftVal", "cameraStates[0].fieldOfViewVal", "cameraStates[0].position", "passiveMotionStatesH[0].inputMaximumVal" })
+        {
+            Assert.Contains(field, line, StringComparison.Ordinal);
+        }
+
+        var camera = panel.camera!;
+        Assert.Equal(new Rect(0f, 0f, 500f, 300f), camera.PixelRect);
+        Assert.Equal(30f, camera.FieldOfView, 4);
+        Assert.True(Panel.IsFinite(camera.Transform.Position) && Panel.IsFinite(panel.passiveMotionTranslationH));
+    }
+
+    [Theory]
+    [InlineData("""{"type": "Panel"}""", null)]
+    [InlineData("""{"type": "Panel", "frameStates": [{"id": "A", "layout": {"width": "50%"}}], "frameStateScript": ["A", "Hold"], "cameraStates": [{"id": "C", "orientationType": "LookAt"}], "passiveMotionStatesH": [{"id": "M"}]}""", null)]
+    [InlineData("""{"type": "Panel", "frameStateA": {"id": "A"}}""", "frameStateA")]
+    [InlineData("""{"type": "SimplePanel", "cameraState": {"id": "C"}, "margins": {"top": 4}}""", null)]
+    [InlineData("""{"type": "SimplePanel", "gridSize": [0, 2]}""", "gridSize: must be two numbers above 0, got [0, 2]")]
+    [InlineData("""{"type": "SimplePanel", "pxLeft": 3}""", "pxLeft")]
+    public void TheContentCheckRefusesWhatThePanelsCannotUse(string component, string? error)
+    {
+        using var folder = new ContentFolder();
+        var errors = folder.Check($$"""{"objects": [{"name": "P", "components": [{"type": "Camera"}, {{component}}]}]}""");
+
+        if (error == null)
+        {
+            Assert.Empty(errors);
+        }
+        else
+        {
+            var found = Assert.Single(errors);
+            Assert.Contains(error, $"{found.JsonPath[(found.JsonPath.LastIndexOf('.') + 1)..]}: {found.Reason}", StringComparison.Ordinal);
+        }
+    }
+
+    /// <summary>A content folder with one scene, checked as the app's check command does.</summary>
+    private sealed class ContentFolder : IDisposable
+    {
+        private readonly string _root = Path.Combine(Path.GetTempPath(), "inkmere-panel-content-" + Guid.NewGuid().ToString("N"));
+
+        public IReadOnlyList<ContentError> Check(string scene)
+        {
+            Write("scenes/scenes.json", """{"scenes": [{"number": 0, "name": "panels"}]}""");
+            Write("scenes/panels.json", scene);
+            var registry = new ComponentRegistry();
+            PlatformComponents.Register(registry);
+            FolioComponents.Register(registry);
+            return ContentChecker.Check(Path.Combine(_root, "content"), registry);
+        }
+
+        public void Dispose()
+        {
+            try
+            {
+                Directory.Delete(_root, recursive: true);
+            }
+            catch (IOException)
+            {
+                // Left for the system's temp cleaning.
+            }
+        }
+
+        private void Write(string relative, string text)
+        {
+            var path = Path.Combine(_root, "content", relative);
+            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            File.WriteAllText(path, text);
+        }
+    }
+}
