@@ -16,6 +16,8 @@ public static class FolioComponents
         registry.Register<FolioThumbnailMenu>();
         registry.Register<FolioController>();
         registry.Register<Panel>();
+        registry.Register<SimplePanel>();
+        registry.Register<Artwork>();
         registry.Register<PanelEffects>();
     }
 }

@@ -33,6 +33,16 @@ public sealed class Material
 
     public IReadOnlyList<(string Name, Texture Value)> Textures => _textures;
 
+    /// <summary>A material of its own with the same shader, colour, texture, queue and uniform values; changing one leaves the other alone.</summary>
+    public Material Clone()
+    {
+        var copy = new Material(Shader) { Color = Color, MainTexture = MainTexture, RenderQueue = RenderQueue };
+        copy._vectors.AddRange(_vectors);
+        copy._floats.AddRange(_floats);
+        copy._textures.AddRange(_textures);
+        return copy;
+    }
+
     public void SetFloat(string name, float value) => Set(_floats, name, value);
 
     public void SetVector(string name, Vector4 value) => Set(_vectors, name, value);

@@ -1,0 +1,167 @@
+using System.Numerics;
+using Inkmere.Platform;
+
+namespace Inkmere.Folio;
+
+/// <summary>
+/// A piece of art in a panel's set (a sprite or a mesh) that moves, turns, scales and changes
+/// tint between the states its script names for each step. It can also keep the same size on
+/// screen whatever its distance from the panel's camera.
+/// </summary>
+public sealed partial class Artwork : Component, IContentValidation
+{
+    public List<ArtworkState> states = new();
+
+    /// <summary>Global step of the script's first entry.</summary>
+    public int startIndex;
+
+    /// <summary>One state id per step, or "Hold" to keep the one before.</summary>
+    public List<string> stateScript = new();
+
+    /// <summary>This frame's script entry; may lie before or past the script.</summary>
+    public int scriptIndex;
+
+    public float crossfade;
+
+    public int[] scriptStateIndices = [];
+
+    public int priorHoldStateIndex = -1;
+
+    public int priorNonHoldStateIndex = -1;
+
+    [ContentIgnore]
+    public ArtworkState? priorNonHoldState;
+
+    public bool isEditingStates;
+
+    public bool isEditingScript;
+
+    /// <summary>The panel whose set this artwork belongs to: its home position and camera.</summary>
+    public Panel? panel;
+
+    /// <summary>How far this frame's pair of states is blended, first to second.</summary>
+    public float progress;
+
+    /// <summary>Keep a constant size on screen; the states' scales are then overwritten.</summary>
+    public bool maintainScale;
+
+    public float scaleFactor = 5f;
+
+    public int stateCounter;
+
+    public ArtworkPositionType positionType = ArtworkPositionType.Panel;
+
+    /// <summary>The sprite drawer on this object, which takes the tint itself; found at start.</summary>
+    public SpriteRenderer? spriteRenderer;
+
+    /// <summary>This artwork's own copy of its drawer's material, made at start.</summary>
+    [ContentIgnore]
+    public Material? tempMaterial;
+
+    /// <summary>The drawer on this object; found at start.</summary>
+    public Renderer? artworkRenderer;
+
+    [ContentIgnore]
+    public ArtworkState? lastScaledState;
+
+    /// <summary>Ahead of the default queue: a sprite draws under other art at the same distance.</summary>
+    internal const int SpriteRenderQueue = 2000;
+
+    protected override void OnCreated()
+    {
+        var rules = FieldRules.ForRunTime();
+        ApplyRules(rules);
+        rules.Report(this, Log);
+    }
+
+    protected override void OnStarted()
+    {
+        artworkRenderer = GetComponent<Renderer>();
+        if (artworkRenderer != null)
+        {
+            spriteRenderer = GetComponent<SpriteRenderer>();
+            if (spriteRenderer != null)
+            {
+                spriteRenderer.Material.RenderQueue = SpriteRenderQueue;
+            }
+
+            // Content often gives a whole set one material; tinting that would tint every
+            // artwork drawn with it.
+            tempMaterial = artworkRenderer.Material.Clone();
+            artworkRenderer.Material = tempMaterial;
+        }
+
+        if (maintainScale)
+        {
+            MaintainScaleForZ();
+        }
+    }
+
+    protected override void OnUpdate()
+    {
+        if (maintainScale)
+        {
+            MaintainScaleForZ();
+        }
+
+        var position = ScriptPosition.Now(startIndex);
+        scriptIndex = position.ScriptIndex;
+        crossfade = position.Crossfade;
+        progress = position.Progress;
+        StateScript.GetPair(states, stateScript, position, ref priorHoldStateIndex, ref priorNonHoldStateIndex, ref priorNonHoldState, out var a, out var b);
+
+        // Inside a run of Holds the artwork already shows the held state; leaving it alone lets
+        // an episode script move it in the meantime without being undone every frame.
+        if (a == null || b == null || InsideHoldRun())
+        {
+            return;
+        }
+
+        var t = Math.Clamp(progress, 0f, 1f);
+        ApplyColor(Color32.Lerp(a.color, b.color, t));
+        ApplyPosition(Blend(a.position, b.position, t));
+        Transform.Rotation = EulerAngles.ToQuaternion(Blend(a.rotation, b.rotation, t));
+        if (!maintainScale)
+        {
+            Transform.LocalScale = Blend(a.scale, b.scale, t);
+        }
+    }
+
+    private static Vector3 Blend(Vector3 a, Vector3 b, float t) => a + ((b - a) * t);
+
+    private bool InsideHoldRun()
+    {
+        var script = stateScript;
+        var at = scriptIndex;
+        return script != null && at >= 1 && at < script.Count - 1 &&
+            StateScript.IsHold(script[at - 1]) && StateScript.IsHold(script[at]) && StateScript.IsHold(script[at + 1]);
+    }
+
+    private void ApplyColor(Color32 color)
+    {
+        if (spriteRenderer is { IsDestroyed: false } sprite)
+        {
+            sprite.Color = color;
+        }
+        else if (tempMaterial != null && artworkRenderer is { IsDestroyed: false } drawer)
+        {
+            drawer.Material.Color = color;
+        }
+    }
+
+    private void ApplyPosition(Vector3 position)
+    {
+        switch (positionType)
+        {
+            case ArtworkPositionType.Panel:
+                Transform.Position = panel is { IsDestroyed: false } owner ? position + owner.homePosition : position;
+                break;
+            case ArtworkPositionType.Local:
+                Transform.LocalPosition = position;
+                break;
+            case ArtworkPositionType.Global:
+                Transform.Position = position;
+                break;
+        }
+    }
+}
