@@ -9,10 +9,10 @@ namespace Inkmere.Platform;
 /// A file holds GLSL for the backend's OpenGL 3.3 path:
 /// <code>
 /// #version 330
-/// in vec2 fragTexCoord;       // 0..1 across the image, (0, 0) at the top-left
-/// in vec4 fragColor;          // the vertex colour
+/// in vec2 fragTexCoord;       // drawing an image: 0..1 across it, (0, 0) at its bottom-left; a mesh: its Uv
+/// in vec4 fragColor;          // the vertex colour times the material's colour
 /// uniform sampler2D texture0; // the image or texture drawn
-/// uniform vec4 colDiffuse;    // the material's colour
+/// uniform vec4 colDiffuse;    // white: the tint comes through fragColor
 /// out vec4 finalColor;
 /// // plus any uniforms the material sets by name: float, vec4 (colours and vectors), sampler2D
 /// </code>
