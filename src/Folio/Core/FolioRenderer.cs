@@ -153,6 +153,28 @@ public sealed class FolioRenderer : Component, IContentValidation
         Gui.DrawTexture(drawRect.FlipY(Engine.Screen.Height), matteTexture);
     }
 
+    /// <summary>
+    /// Paints the matte blended from <paramref name="stateA"/> to <paramref name="stateB"/> by
+    /// <paramref name="progress"/> over <paramref name="drawRect"/>; nothing when a state is missing
+    /// or the blend is fully transparent black.
+    /// </summary>
+    public void RenderFrame(FrameState? stateA, FrameState? stateB, Rect drawRect, float progress)
+    {
+        if (stateA == null || stateB == null)
+        {
+            return;
+        }
+
+        var t = Math.Clamp(progress, 0f, 1f);
+        var a = stateA.matteColor;
+        var b = stateB.matteColor;
+        var color = new Color32(a.R + ((b.R - a.R) * t), a.G + ((b.G - a.G) * t), a.B + ((b.B - a.B) * t), a.A + ((b.A - a.A) * t));
+        if ((color.R * color.R) + (color.G * color.G) + (color.B * color.B) + (color.A * color.A) >= 1e-10f)
+        {
+            RenderFrame(drawRect, color);
+        }
+    }
+
     /// <summary>A one-pixel grey outline of <paramref name="drawRect"/>, given in GUI coordinates; the GUI colour ends white.</summary>
     public void RenderSelection(Rect drawRect)
     {

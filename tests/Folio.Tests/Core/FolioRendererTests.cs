@@ -169,6 +169,33 @@ public sealed class FolioRendererTests
         Assert.Equal(half, probe.ColourAfter);
     }
 
+    [Theory]
+    [InlineData(true, true, 0.5f, 0f, 0f, 0f, 0f, 0.5f, 0.5f, 0.5f, 0.5f, true)]
+    [InlineData(true, true, 3f, 0f, 0f, 0f, 0f, 0.2f, 0.4f, 0.6f, 0.8f, true)]
+    [InlineData(true, true, 0.5f, 0f, 0f, 0f, 0f, 0f, 0f, 0f, 0f, false)]
+    [InlineData(true, false, 0.5f, 0f, 0f, 0f, 1f, 0f, 0f, 0f, 1f, false)]
+    [InlineData(false, true, 0.5f, 0f, 0f, 0f, 1f, 0f, 0f, 0f, 1f, false)]
+    public void AMatteBetweenTwoFrameStatesBlendsTheirColoursByTheProgress(
+        bool hasA, bool hasB, float progress, float ar, float ag, float ab, float aa, float br, float bg, float bb, float ba, bool drawn)
+    {
+        using var comic = new ComicHost();
+        var parts = comic.Load();
+        var probe = comic.Host.Scene.CreateObject("Probe").AddComponent<GuiProbe>();
+        var a = hasA ? new FrameState { matteColor = new Color32(ar, ag, ab, aa) } : null;
+        var b = hasB ? new FrameState { matteColor = new Color32(br, bg, bb, ba) } : null;
+        probe.Draw = _ => parts.Renderer.RenderFrame(a, b, new Rect(0f, 0f, 100f, 100f), progress);
+        comic.Step(2);
+
+        var draws = MatteDraws(comic, parts).ToList();
+        Assert.Equal(drawn, draws.Count == 1);
+        if (drawn)
+        {
+            var t = Math.Clamp(progress, 0f, 1f);
+            var expected = new Color32(ar + ((br - ar) * t), ag + ((bg - ag) * t), ab + ((bb - ab) * t), aa + ((ba - aa) * t));
+            Assert.Equal(expected, draws[0].Color);
+        }
+    }
+
     [Fact]
     public void ASelectionIsAGreyOutlineDrawnTopRightBottomLeft()
     {
