@@ -19,5 +19,7 @@ public static class FolioComponents
         registry.Register<SimplePanel>();
         registry.Register<Artwork>();
         registry.Register<PanelEffects>();
+        registry.Register<Caption>();
+        registry.Register<UIText>();
     }
 }

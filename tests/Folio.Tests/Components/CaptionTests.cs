@@ -1,0 +1,326 @@
+using System.Numerics;
+using Inkmere.Platform;
+
+namespace Inkmere.Folio.Tests.Components;
+
+/// <summary>Which states a caption blends, and the balloon object it makes, hides, shows and removes.</summary>
+[Collection(FolioCollection.Name)]
+public sealed class CaptionTests : IDisposable
+{
+    private CaptionRig? _rig;
+
+    public void Dispose() => _rig?.Dispose();
+
+    [Theory]
+    [InlineData(4.3f, 5, "S4", "S5", 0.3f, "S4")]
+    [InlineData(4.3f, 3, "S4", "S5", 0.3f, "S4")] // the same pair and progress coming back
+    [InlineData(4.5f, 5, "S4", "S5", 0.5f, "S4")] // a half goes to the first
+    [InlineData(4.51f, 5, "S4", "S5", 0.51f, "S5")]
+    [InlineData(4f, 4, "S4", "S5", 0f, "S4")] // at rest: the step and the next
+    public void TheTwoStatesAroundTheDisplayAreBlendedAndTheNearerGivesTheRest(float display, int target, string a, string b, float progress, string nearer)
+    {
+        var rig = Open();
+        rig.Comic.Step(2);
+        var caption = rig.Caption;
+        FolioCore.targetStep = target;
+        FolioCore.interpolatedStep = display;
+        caption.Calculate();
+
+        Assert.Equal((a, b, nearer), (caption.stateA!.id, caption.stateB!.id, caption.stateQ!.id));
+        Assert.Equal(progress, caption.progress, 4);
+    }
+
+    [Fact]
+    public void WithoutANextStateTheCompositeKeepsWhatItHad()
+    {
+        var rig = Open(c => CaptionRig.Script(c, 5));
+        var caption = rig.Caption;
+        rig.Comic.Step(2);
+        rig.At(3f);
+        caption.Calculate();
+        var before = caption.comp!.layout;
+        caption.states[3].layout = new Rect(99f, 99f, 99f, 99f);
+
+        rig.At(4f);
+        caption.Calculate();
+        Assert.Null(caption.stateB);
+        Assert.Equal(before, caption.comp!.layout);
+    }
+
+    [Fact]
+    public void ACanvasCaptionMakesItsBalloonOnItsFirstFrameAndFillsItOnTheSecond()
+    {
+        var rig = Open(name: "Cap");
+        rig.Comic.Step();
+        var balloon = Assert.Single(rig.Balloons());
+        Assert.Equal("CapCaption", balloon.SceneObject.Name);
+        Assert.Same(rig.Parts.Mask.SceneObject, balloon.SceneObject.Parent);
+        Assert.Null(balloon.CaptionState);
+
+        rig.Comic.Step();
+        Assert.Same(rig.Caption.comp, balloon.CaptionState);
+        rig.Comic.Step(30);
+        Assert.Equal(1, rig.Copies);
+    }
+
+    [Fact]
+    public void SwitchingToTheGuiRemovesTheBalloonAndSwitchingBackMakesANewOne()
+    {
+        var rig = Open();
+        rig.Comic.Step(3);
+        var first = Assert.Single(rig.Balloons());
+
+        rig.Caption.renderingMethod = RenderingMethod.LegacyGUI;
+        rig.Comic.Step();
+        Assert.True(first.SceneObject.IsDestroyed);
+        Assert.Empty(rig.Balloons());
+
+        rig.Caption.renderingMethod = RenderingMethod.Canvas;
+        rig.Comic.Step();
+        Assert.NotSame(first, Assert.Single(rig.Balloons()));
+        Assert.Equal(2, rig.Copies);
+    }
+
+    [Fact]
+    public void DisablingHidesTheBalloonAndFreezesTheCompositeUntilEnabled()
+    {
+        var rig = Open();
+        rig.Comic.Step(3);
+        var balloon = Assert.Single(rig.Balloons());
+
+        rig.Caption.Enabled = false;
+        Assert.False(balloon.SceneObject.ActiveSelf);
+        var frozen = rig.Caption.comp!.layout;
+        rig.Caption.states[0].layout = new Rect(1f, 2f, 30f, 40f);
+        rig.Comic.Step(3);
+        Assert.Equal(frozen, rig.Caption.comp!.layout);
+
+        rig.Caption.Enabled = true;
+        rig.Comic.Step();
+        Assert.True(balloon.SceneObject.ActiveSelf);
+        Assert.NotEqual(frozen, rig.Caption.comp!.layout);
+        Assert.Equal(1, rig.Copies);
+    }
+
+    [Fact]
+    public void TheBalloonGoesWithItsCaption()
+    {
+        var rig = Open();
+        rig.Comic.Step(3);
+        var balloon = Assert.Single(rig.Balloons());
+
+        rig.Caption.SceneObject.DestroyImmediate();
+        Assert.True(balloon.SceneObject.IsDestroyed);
+        rig.Comic.Step();
+        Assert.Empty(rig.Balloons());
+    }
+
+    [Fact]
+    public void NoBalloonIsLeftBehindAcrossAHundredSceneLoads()
+    {
+        var rig = Open();
+        var earlier = new List<UIText>();
+        for (var load = 0; load < 100; load++)
+        {
+            rig.Reload();
+            rig.Comic.Step(2);
+            var balloon = Assert.Single(rig.Balloons());
+            Assert.DoesNotContain(balloon, earlier);
+            earlier.Add(balloon);
+        }
+
+        Assert.All(earlier.Take(99), old => Assert.True(old.SceneObject.IsDestroyed));
+        Assert.Equal(100, rig.Copies);
+        Assert.Single(rig.AllBalloons());
+        Assert.DoesNotContain(rig.Comic.Host.LogLines, line => line.Level == LogLevel.Error && !line.Message.Contains("PanelShader", StringComparison.Ordinal));
+    }
+
+    public static TheoryData<string, string> UnusableTemplates => new()
+    {
+        { "none", "the renderer has no caption template" },
+        { "no balloon", "has no UIText on its root" },
+        { "no mask", "to place the balloon under" },
+    };
+
+    [Theory]
+    [MemberData(nameof(UnusableTemplates))]
+    public void AnUnusableTemplateMakesNoBalloonAndSaysSoOnce(string fault, string reason)
+    {
+        var rig = Open(template: fault switch
+        {
+            "none" => null,
+            "no balloon" => Template.FromFactory("Empty", () => new SceneObject("Empty")),
+            _ => CaptionRig.BalloonTemplate(),
+        }, withTemplate: fault != "none");
+        if (fault == "no mask")
+        {
+            rig.Parts.Mask.SceneObject.DestroyImmediate();
+            rig.Parts.Renderer.maskRectTransform = null;
+        }
+
+        rig.Comic.Step(60);
+        Assert.Empty(rig.Balloons());
+        Assert.Single(rig.Comic.Host.Log, line => line.Contains(reason, StringComparison.Ordinal));
+        Assert.Empty(rig.AllBalloons());
+    }
+
+    [Fact]
+    public void RenamingNumbersTheStatesAndTheScriptFollows()
+    {
+        var caption = Open(c => CaptionRig.Script(c, 3)).Caption;
+        caption.stateScript[1] = CaptionState.HoldCommand;
+        caption.RenameStates();
+
+        Assert.Equal(["State 1", "State 2", "State 3"], caption.states.Select(s => s.id));
+        Assert.Equal(["State 1", "Hold", "State 3"], caption.stateScript);
+    }
+
+    [Fact]
+    public void StatesWithValuesOutOfRangeArePutRightAndLoggedOnce()
+    {
+        var rig = Open(c =>
+        {
+            c.states[0].layout = new Rect(float.NaN, 0f, 200f, 70f);
+            c.states[1].text = new string('a', 10_000);
+            c.states[2].cornerRounding = 7f;
+        });
+
+        var caption = rig.Caption;
+        Assert.Equal(new Rect(10f, 10f, 200f, 70f), caption.states[0].layout);
+        Assert.Equal(Caption.MaxTextLength, caption.states[1].text!.Length);
+        Assert.Equal(1f, caption.states[2].cornerRounding);
+        var line = Assert.Single(rig.Comic.Host.LogLines, l => l.Level == LogLevel.Error);
+        Assert.Contains("states[1].text", line.Message, StringComparison.Ordinal);
+    }
+
+    private CaptionRig Open(Action<Caption>? setUp = null, string name = "Speech1", Template? template = null, bool withTemplate = true) =>
+        _rig = CaptionRig.Open(setUp, name, withTemplate ? template ?? CaptionRig.BalloonTemplate() : null);
+}
+
+/// <summary>
+/// A comic with one caption on a panel that shows the frame (100, 200, 400, 300) of a 1024 x 768
+/// screen on every step, and a balloon template that counts its copies. The caption's script names
+/// its states S0, S1, … one per step.
+/// </summary>
+internal sealed class CaptionRig : IDisposable
+{
+    public static readonly Rect Viewport = new(100f / 1024f, 200f / 768f, 400f / 1024f, 300f / 768f);
+
+    private static int _copies;
+
+    private CaptionRig(ComicHost comic, string name, Template? template, Action<Caption>? setUp)
+    {
+        Comic = comic;
+        _name = name;
+        _template = template;
+        _setUp = setUp;
+        Reload();
+    }
+
+    private readonly string _name;
+    private readonly Template? _template;
+    private readonly Action<Caption>? _setUp;
+
+    public ComicHost Comic { get; }
+
+    public ComicParts Parts { get; private set; } = null!;
+
+    public Panel Panel { get; private set; } = null!;
+
+    public Caption Caption { get; private set; } = null!;
+
+    /// <summary>How many balloons the template has made since the rig was opened.</summary>
+    public int Copies => _copies;
+
+    public static CaptionRig Open(Action<Caption>? setUp = null, string name = "Speech1", Template? template = null, int width = 1024, int height = 768)
+    {
+        _copies = 0;
+        return new CaptionRig(new ComicHost(width: width, height: height), name, template, setUp);
+    }
+
+    /// <summary>Loads the comic again; the caption and panel are new.</summary>
+    public void Reload()
+    {
+        Parts = Comic.Load(setUp: p =>
+        {
+            Panel = p.AddFixedPanel(_name, Viewport);
+            Caption = Panel.SceneObject.AddComponent<Caption>();
+            Script(Caption, 10);
+            p.Renderer.panelCaptionPrefab = _template;
+            _setUp?.Invoke(Caption);
+        });
+    }
+
+    /// <summary>Gives the caption <paramref name="count"/> states S0… and a script naming one per step.</summary>
+    public static void Script(Caption caption, int count)
+    {
+        caption.states.Clear();
+        caption.stateScript.Clear();
+        for (var i = 0; i < count; i++)
+        {
+            var id = "S" + i;
+            caption.states.Add(new CaptionState(id));
+            caption.stateScript.Add(id);
+        }
+    }
+
+    /// <summary>Puts the display at <paramref name="display"/> with the target on the step it rests on or crosses to.</summary>
+    public void At(float display, int? target = null)
+    {
+        FolioCore.interpolatedStep = display;
+        FolioCore.targetStep = target ?? (int)MathF.Ceiling(display);
+    }
+
+    /// <summary>The balloons shown under the mask.</summary>
+    public List<UIText> Balloons()
+    {
+        var found = new List<UIText>();
+        if (Parts.Mask is { IsDestroyed: false } mask)
+        {
+            mask.SceneObject.GetComponentsInChildren(found);
+        }
+
+        return found;
+    }
+
+    /// <summary>Every balloon in the scene, shown or hidden.</summary>
+    public List<UIText> AllBalloons()
+    {
+        var found = new List<UIText>();
+        foreach (var root in Comic.Host.Scene.Roots)
+        {
+            root.GetComponentsInChildren(found, includeInactive: true);
+        }
+
+        return found;
+    }
+
+    /// <summary>
+    /// The balloon the content ships: a rectangle, shadow and balloon graphic; "Box" with a layout
+    /// group and a fitter, so it takes its size from the text; "Box/Text".
+    /// </summary>
+    public static Template BalloonTemplate() => Template.FromFactory("Balloon", () =>
+    {
+        _copies++;
+        var root = new SceneObject("Balloon");
+        root.AddComponent<RectTransform>();
+        root.AddComponent<Shadow>();
+        root.AddComponent<UIText>();
+        var box = root.CreateChild("Box");
+        var boxRect = box.AddComponent<RectTransform>();
+        boxRect.anchorMin = boxRect.anchorMax = Vector2.Zero;
+        var group = box.AddComponent<HorizontalLayoutGroup>();
+        group.childControlWidth = false;
+        group.childForceExpandWidth = false;
+        group.childForceExpandHeight = false;
+        var fitter = box.AddComponent<ContentSizeFitter>();
+        fitter.horizontalFit = FitMode.PreferredSize;
+        fitter.verticalFit = FitMode.PreferredSize;
+        var text = box.CreateChild("Text");
+        text.AddComponent<RectTransform>();
+        text.AddComponent<Text>();
+        return root;
+    });
+
+    public void Dispose() => Comic.Dispose();
+}
