@@ -70,6 +70,11 @@ public sealed class SceneFileSource : ISceneSource
                 return false;
             }
 
+            if (_folder.Library is { } library)
+            {
+                TexturePreload.Run(library.Textures, roots);
+            }
+
             recipe = new ContentSceneRecipe(roots);
             return true;
         }
