@@ -14,7 +14,7 @@ internal static class AppComponents
         registry.Register<GalleryPanelFrame>();
         registry.Register<GalleryLabels>();
         registry.Register<GalleryStar>();
-        registry.Register<DemoStepCards>();
+        registry.Register<DemoNarration>();
         return registry;
     }
 }

@@ -1,0 +1,193 @@
+using System.Diagnostics;
+using System.Globalization;
+using Inkmere.Platform;
+
+namespace Inkmere.EndToEnd;
+
+public sealed partial class DemoComicTests
+{
+    /// <summary>The running app, its window, and the reader's hand on the mouse and keys.</summary>
+    private sealed class Reader : IDisposable
+    {
+        private const int Tolerance = 12;
+
+        private readonly string _display;
+        private readonly RunningApp _app;
+        private readonly X11Window _window;
+        private readonly string _log;
+        private readonly WindowPixels _pixels;
+
+        // Every page a reader of the demo can meet, so what is on screen names its scene and step.
+        private readonly List<(DemoScene Scene, int Step, List<Probe> Marks)> _pages = new();
+        private readonly Dictionary<string, DemoScene> _scenes = new();
+
+        public Reader(string display, RunningApp app, X11Window window, string log)
+        {
+            _display = display;
+            _app = app;
+            _window = window;
+            _log = log;
+            _pixels = new WindowPixels(display, window.Id);
+            var page = ComicPage.Of(Width, Height);
+            foreach (var name in new[] { "demo", "demo-2" })
+            {
+                var scene = DemoScene.Load(name);
+                _scenes[name] = scene;
+                for (var step = 0; step < scene.StepCount; step++)
+                {
+                    _pages.Add((scene, step, scene.Signature(step, page)));
+                }
+            }
+        }
+
+        public DemoScene Scene(string name) => _scenes[name];
+
+        public void PressKey(string key) => _window.PressKey(key);
+
+        /// <summary>
+        /// Presses the left button at (<paramref name="fromX"/>, <paramref name="y"/>), moves to
+        /// <paramref name="toX"/> in steps a few frames apart, and lets go: the pauses are the
+        /// gesture's own pace, as a hand would drag.
+        /// </summary>
+        public void Drag(int fromX, int toX, int y)
+        {
+            _window.MoveMouse(fromX, y);
+            // Paced like a hand and held at both ends, so a slow frame under load still sees the
+            // press, some movement and the release in separate frames.
+            var args = new List<string> { "mousedown", "1", "sleep", "0.25" };
+            const int moves = 8;
+            for (var i = 1; i <= moves; i++)
+            {
+                args.AddRange(["mousemove", "--window", _window.Id, Number(fromX + ((toX - fromX) * i / moves)), Number(y), "sleep", "0.06"]);
+            }
+
+            args.AddRange(["sleep", "0.3", "mouseup", "1"]);
+            Xdotool(_display, args);
+        }
+
+        /// <summary>
+        /// Polls the window until it shows the marks of <paramref name="step"/> of
+        /// <paramref name="scene"/>; fails with every page recognised meanwhile, in order.
+        /// </summary>
+        public void WaitFor(DemoScene scene, int step, string what)
+        {
+            var wanted = scene.Label(step);
+            var seen = new List<string>();
+            var deadline = DateTime.UtcNow + Patience;
+            while (DateTime.UtcNow < deadline)
+            {
+                Assert.False(_app.HasExited, $"the app quit while waiting for {what}\n{Log()}");
+                foreach (var (known, at, marks) in _pages)
+                {
+                    if (!Shows(marks))
+                    {
+                        continue;
+                    }
+
+                    var label = known.Label(at);
+                    if (seen.Count == 0 || seen[^1] != label)
+                    {
+                        seen.Add(label);
+                    }
+
+                    if (label == wanted)
+                    {
+                        return;
+                    }
+                }
+
+                Thread.Sleep(40);
+            }
+
+            var marksWanted = _pages.First(p => p.Scene == scene && p.Step == step).Marks;
+            var found = string.Join("; ", marksWanted.Select(m => $"{m.What} at ({m.X}, {m.Y}) is {_pixels.Read(m.X, m.Y).ToBytes()}, expected {m.Expected.ToBytes()}"));
+            Assert.Fail($"{what} ({wanted}) was not shown within {Patience.TotalSeconds} s; seen: {string.Join(", ", seen)}\n{found}\n{Log()}");
+        }
+
+        public void WaitForColor(int x, int y, Color32 expected, string what)
+        {
+            var deadline = DateTime.UtcNow + Patience;
+            while (Distance(_pixels.Read(x, y), expected) > Tolerance)
+            {
+                Assert.False(_app.HasExited, $"the app quit while waiting for {what}\n{Log()}");
+                if (DateTime.UtcNow > deadline)
+                {
+                    AssertColor(x, y, expected, what);
+                }
+
+                Thread.Sleep(40);
+            }
+        }
+
+        public void AssertColor(int x, int y, Color32 expected, string what)
+        {
+            var actual = _pixels.Read(x, y);
+            Assert.True(Distance(actual, expected) <= Tolerance, $"{what} at ({x}, {y}) is {actual.ToBytes()}, expected {expected.ToBytes()}");
+        }
+
+        /// <summary>Closes the window as its close button would; the app must quit cleanly and have logged no error.</summary>
+        public void Close()
+        {
+            _window.RequestClose();
+            var run = _app.Finish();
+            Assert.True(run.ExitCode == 0, run.ToString());
+            Assert.DoesNotContain(" ERROR ", Log(), StringComparison.Ordinal);
+        }
+
+        public void Dispose()
+        {
+            _pixels.Dispose();
+            _app.Dispose();
+        }
+
+        private bool Shows(List<Probe> marks)
+        {
+            foreach (var mark in marks)
+            {
+                if (Distance(_pixels.Read(mark.X, mark.Y), mark.Expected) > Tolerance)
+                {
+                    return false;
+                }
+            }
+
+            return marks.Count > 0;
+        }
+
+        private static double Distance(Color32 a, Color32 b)
+        {
+            var (ar, ag, ab, _) = a.ToBytes();
+            var (br, bg, bb, _) = b.ToBytes();
+            return Math.Sqrt(((ar - br) * (ar - br)) + ((ag - bg) * (ag - bg)) + ((ab - bb) * (ab - bb)));
+        }
+
+        private string Log() => File.Exists(_log) ? File.ReadAllText(_log) : "(no log file)";
+
+        private static string Number(int value) => value.ToString(CultureInfo.InvariantCulture);
+
+        private static void Xdotool(string display, List<string> args)
+        {
+            var start = new ProcessStartInfo("xdotool")
+            {
+                RedirectStandardOutput = true,
+                RedirectStandardError = true,
+                UseShellExecute = false,
+            };
+            foreach (var arg in args)
+            {
+                start.ArgumentList.Add(arg);
+            }
+
+            start.Environment["DISPLAY"] = display;
+            using var process = Process.Start(start)!;
+            var stderr = process.StandardError.ReadToEndAsync();
+            if (!process.WaitForExit(TimeSpan.FromSeconds(60)))
+            {
+                process.Kill();
+                Assert.Fail($"xdotool {string.Join(' ', args)} did not finish");
+            }
+
+            process.WaitForExit();
+            Assert.True(process.ExitCode == 0, $"xdotool {string.Join(' ', args)} failed: {stderr.Result}");
+        }
+    }
+}
