@@ -15,6 +15,7 @@ internal static class AppComponents
         registry.Register<GalleryLabels>();
         registry.Register<GalleryStar>();
         registry.Register<DemoNarration>();
+        registry.Register<ContentLocalizer>();
         return registry;
     }
 }

@@ -87,7 +87,7 @@ internal static class WindowApp
             Device = new DeviceInfo
             {
                 Kind = DeviceKind.Desktop,
-                SystemLanguage = SystemLanguage.EnglishName(),
+                SystemLanguage = options.Language ?? SystemLanguage.EnglishName(),
                 IsEditor = options.Author,
             },
             Random = new SystemRandom(),

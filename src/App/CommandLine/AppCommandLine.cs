@@ -28,6 +28,7 @@ internal static class AppCommandLine
         var screenshot = new Option<string?>("--screenshot") { Description = "Save the last frame as a PNG file, creating folders", HelpName = "FILE" };
         var settingsDir = new Option<string?>("--settings-dir") { Description = "Keep settings and the log in this folder instead of the user's config folder", HelpName = "DIR" };
         var author = new Option<bool>("--author") { Description = "Authoring mode: editor-only keys and checks are on" };
+        var language = new Option<string?>("--language") { Description = "Read in this language instead of the system's: its English name or its code (German, de)", HelpName = "NAME" };
         var stats = new Option<bool>("--stats") { Description = "Print median and 95th-percentile frame time and bytes allocated per frame as the last line" };
 
         var checkDir = new Argument<string>("DIR")
@@ -40,7 +41,7 @@ internal static class AppCommandLine
 
         var root = new RootCommand("Inkmere, a reader of interactive horror comics.")
         {
-            scene, size, fullscreen, noVsync, frames, screenshot, settingsDir, author, stats,
+            scene, size, fullscreen, noVsync, frames, screenshot, settingsDir, author, language, stats,
         };
         root.Subcommands.Add(check);
 
@@ -125,6 +126,16 @@ internal static class AppCommandLine
             }
 
             options = options with { SettingsDirectory = settingsPath };
+        }
+
+        if (result.GetValue(language) is { } languageText)
+        {
+            if (LanguageNames.Resolve(languageText) is not { } languageName)
+            {
+                return Usage($"--language must be a language's English name or code, such as German or de (got \"{languageText}\")");
+            }
+
+            options = options with { Language = languageName };
         }
 
         return new RunRequest(options);

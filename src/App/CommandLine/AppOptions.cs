@@ -29,6 +29,9 @@ internal sealed record AppOptions
     /// <summary>Authoring mode: the engine reports itself as running in the editor.</summary>
     public bool Author { get; init; }
 
+    /// <summary>The reading language by its English name ("German"); null uses the system's.</summary>
+    public string? Language { get; init; }
+
     /// <summary>Print frame-time and allocation figures as the last line.</summary>
     public bool Stats { get; init; }
 }

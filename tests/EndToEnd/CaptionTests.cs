@@ -1,0 +1,93 @@
+using Inkmere.Platform;
+
+namespace Inkmere.EndToEnd;
+
+/// <summary>
+/// The captions scene drawn for real at 1024x768, where the 4:3 comic fills the window: inside
+/// each balloon or box the fill colour covers most of it and the ink of its text lies in its
+/// middle. The places are the scene's, read off a screenshot of it.
+/// </summary>
+[Collection(WindowCollection.Name)]
+public sealed class CaptionTests : IDisposable
+{
+    private const int Width = 1024;
+    private const int Height = 768;
+
+    private static readonly Color32 White = new(1f, 1f, 1f);
+    private static readonly Color32 Bone = new(0.94f, 0.91f, 0.85f);
+
+    private readonly DisplayFixture _display;
+    private readonly TempFolder _temp = new();
+
+    public CaptionTests(DisplayFixture display)
+    {
+        _display = display;
+    }
+
+    public void Dispose() => _temp.Dispose();
+
+    [SkippableFact]
+    public void BalloonsAndBoxesShowTheirFillWithTheirTextInside()
+    {
+        var display = _display.Require();
+        var shotPath = _temp[Path.Combine("shots", "captions.png")];
+        var run = AppRun.Start(
+            display,
+            "--scene", "captions",
+            "--frames", "30",
+            "--screenshot", shotPath,
+            "--size", $"{Width}x{Height}",
+            "--language", "English",
+            "--settings-dir", _temp["settings"]);
+        Assert.True(run.ExitCode == 0, run.ToString());
+        Assert.DoesNotContain("ALERT", File.ReadAllText(_temp["settings/inkmere.log"]), StringComparison.Ordinal);
+
+        var shot = PixelImage.Load(shotPath);
+        Assert.Equal((Width, Height), (shot.Width, shot.Height));
+
+        // (what, fill colour, inside the fill (x0, y0, x1, y1 from the top-left), where the text runs)
+        var wrong = new List<string>();
+        Check(shot, "Mara's balloon", White, (42, 607, 288, 640), (60, 614, 270, 634), wrong);
+        Check(shot, "the call from the house", White, (535, 170, 748, 202), (556, 176, 728, 196), wrong);
+        Check(shot, "the narration box on the canvas", Bone, (38, 36, 356, 58), (90, 38, 305, 56), wrong);
+        Check(shot, "the narration box in the GUI", Bone, (284, 701, 586, 738), (312, 710, 560, 730), wrong);
+        Assert.True(wrong.Count == 0, string.Join(Environment.NewLine, wrong));
+    }
+
+    private static void Check(PixelImage shot, string what, Color32 fill, (int X0, int Y0, int X1, int Y1) box, (int X0, int Y0, int X1, int Y1) text, List<string> wrong)
+    {
+        var filled = Count(shot, box, c => Near(c, fill, 0.06f));
+        var area = (box.X1 - box.X0) * (box.Y1 - box.Y0);
+        if (filled < area / 2)
+        {
+            wrong.Add($"{what}: {filled} of {area} pixels in {box} are its fill {fill}");
+        }
+
+        var ink = Count(shot, text, c => c.R + c.G + c.B < 0.6f);
+        if (ink < 60)
+        {
+            wrong.Add($"{what}: only {ink} dark text pixels in {text}");
+        }
+    }
+
+    private static int Count(PixelImage shot, (int X0, int Y0, int X1, int Y1) box, Func<Color32, bool> test)
+    {
+        var n = 0;
+        for (var y = box.Y0; y < box.Y1; y++)
+        {
+            for (var x = box.X0; x < box.X1; x++)
+            {
+                var (r, g, b, _) = shot.GetBytes(x, y);
+                if (test(Color32.FromBytes(r, g, b)))
+                {
+                    n++;
+                }
+            }
+        }
+
+        return n;
+    }
+
+    private static bool Near(Color32 a, Color32 b, float tolerance) =>
+        MathF.Abs(a.R - b.R) <= tolerance && MathF.Abs(a.G - b.G) <= tolerance && MathF.Abs(a.B - b.B) <= tolerance;
+}
