@@ -1,11 +1,14 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Inkmere.Platform;
 
 namespace Inkmere.Folio;
 
 // The balloon: a rounded rectangle the size of the text box, traced by a ring of points around
 // its centre, with a wedge cut into the ring for the tail, drawn as a fan of quads. Points come
-// from a pool kept across rebuilds, so a rebuild of the same balloon allocates nothing.
+// from a pool kept across rebuilds, so a rebuild of the same balloon allocates nothing. The ring is
+// traced in angle order and kept in it: points are put in place as they are added rather than
+// the whole ring sorted (but for the one case in CutTail's PlaceStem).
 public sealed partial class UIText
 {
     /// <summary>The centre of a balloon sits this many tail lengths from the tail's anchor.</summary>
@@ -27,7 +30,12 @@ public sealed partial class UIText
 
     private readonly List<CaptionPoint> _pool = new();
 
-    private readonly List<int> _removals = new();
+    // Ring positions the tail's cut takes out, marked so the ring closes up in a single pass.
+    private bool[] _cutMarks = [];
+
+    // The unit circle and each step's quadrant for the current segment count: they change only
+    // with the count, and the trig dominated the rebuild.
+    private RingStep[] _ring = [];
 
     private int _poolUsed;
 
@@ -154,8 +162,11 @@ public sealed partial class UIText
         {
             CutTail(points, center, anchor, alpha, state.tailWidth);
         }
+        else
+        {
+            OrderRing(points);
+        }
 
-        points.Sort(ByAngle);
         Fill(vh, points, center, w, h, ownRect.Position);
     }
 
@@ -182,27 +193,105 @@ public sealed partial class UIText
 
     private void TraceRing(List<CaptionPoint> points, Vector2 center, float w, float h, Vector2 pivot, float rx, float ry)
     {
-        var n = m_segments;
-        var step = TwoPi / n;
-        var theta = 0f;
+        var ring = UnitRing();
         var halfX = w * pivot.X;
         var halfY = h * pivot.Y;
-        for (var i = 0; i <= n; i++)
+        var q0 = new Vector2(halfX - rx, halfY - ry);
+        var q1 = new Vector2(rx - halfX, halfY - ry);
+        var q2 = new Vector2(rx - halfX, ry - halfY);
+        var q3 = new Vector2(halfX - rx, ry - halfY);
+        for (var i = 0; i < ring.Length; i++)
         {
-            var quadrant = (int)Wrap(MathF.Floor(i / (n * 0.25f)), 4f);
-            var corner = quadrant switch
+            var corner = ring[i].Quadrant switch
             {
-                0 => new Vector2(halfX - rx, halfY - ry),
-                1 => new Vector2(rx - halfX, halfY - ry),
-                2 => new Vector2(rx - halfX, ry - halfY),
-                _ => new Vector2(halfX - rx, ry - halfY),
+                0 => q0,
+                1 => q1,
+                2 => q2,
+                _ => q3,
             };
-            var point = center + corner + new Vector2(rx * MathF.Cos(theta), ry * MathF.Sin(theta));
+            var unit = ring[i].Unit;
+            var point = center + corner + new Vector2(rx * unit.X, ry * unit.Y);
             points.Add(Take(point, AngleFrom(center, point), false));
-            theta += step;
         }
     }
 
+    // The angle is accumulated step by step exactly as the trace always did, so the cached circle
+    // gives the same points to the last bit.
+    private RingStep[] UnitRing()
+    {
+        var n = m_segments;
+        if (_ring.Length == n + 1)
+        {
+            return _ring;
+        }
+
+        var ring = new RingStep[n + 1];
+        var step = TwoPi / n;
+        var theta = 0f;
+        for (var i = 0; i <= n; i++)
+        {
+            var quadrant = (int)Wrap(MathF.Floor(i / (n * 0.25f)), 4f);
+            ring[i] = new RingStep(new Vector2(MathF.Cos(theta), MathF.Sin(theta)), quadrant);
+            theta += step;
+        }
+
+        _ring = ring;
+        return ring;
+    }
+
+    /// <summary>
+    /// Puts the traced ring in angle order. It comes out in order but for its closing point, which
+    /// doubles the first and may land just past the start of the turn, and the odd neighbour a
+    /// rounding error swapped; each such point is moved back to its place, before any of equal angle.
+    /// </summary>
+    private static void OrderRing(List<CaptionPoint> points)
+    {
+        var span = CollectionsMarshal.AsSpan(points);
+        for (var i = 1; i < span.Length; i++)
+        {
+            var moved = span[i];
+            if (moved.angle >= span[i - 1].angle)
+            {
+                continue;
+            }
+
+            var at = From(span[..i], moved.angle);
+            span[at..i].CopyTo(span[(at + 1)..]);
+            span[at] = moved;
+        }
+    }
+
+    /// <summary>Inserts <paramref name="point"/> before any point of equal angle, returning its position.</summary>
+    private static int InsertInOrder(List<CaptionPoint> points, CaptionPoint point)
+    {
+        var at = From(CollectionsMarshal.AsSpan(points), point.angle);
+        points.Insert(at, point);
+        return at;
+    }
+
+    /// <summary>The first position in the ordered <paramref name="span"/> whose angle is not below <paramref name="angle"/>.</summary>
+    private static int From(ReadOnlySpan<CaptionPoint> span, float angle)
+    {
+        var lo = 0;
+        var hi = span.Length;
+        while (lo < hi)
+        {
+            var mid = (lo + hi) >>> 1;
+            if (span[mid].angle < angle)
+            {
+                lo = mid + 1;
+            }
+            else
+            {
+                hi = mid;
+            }
+        }
+
+        return lo;
+    }
+
+    // Each fan step of StepThroughPointsAndFill, inline: every outline vertex is made once and
+    // serves the quad it ends and the one it starts, and the centre's once for all of them.
     private void Fill(VertexHelper vh, List<CaptionPoint> points, Vector2 center, float w, float h, Vector2 offset)
     {
         if (points.Count == 0)
@@ -210,30 +299,33 @@ public sealed partial class UIText
             return;
         }
 
-        Span<Vector2> positions = stackalloc Vector2[4];
-        Span<Vector2> uvs = stackalloc Vector2[4];
-        var prevX = center;
-        var prevY = center;
-        for (var i = 0; i < points.Count; i++)
+        var size = new Vector2(w, h);
+        var half = new Vector2(0.5f);
+        var tint = color;
+        Span<UiVertex> quad = stackalloc UiVertex[4];
+        var hub = new UiVertex(center + offset, tint, (center / size) + half);
+        quad[2] = hub;
+        quad[3] = hub;
+        var prev = hub;
+        var first = hub;
+        var span = CollectionsMarshal.AsSpan(points);
+        for (var i = 0; i < span.Length; i++)
         {
-            StepThroughPointsAndFill(center, points[i].point, ref prevX, ref prevY, out var p0, out var p1, out var p2, out var p3);
-            AddFanQuad(vh, positions, uvs, p0, p1, p2, p3, w, h, offset);
+            var p = span[i].point;
+            var edge = new UiVertex(p + offset, tint, (p / size) + half);
+            quad[0] = prev;
+            quad[1] = edge;
+            vh.AddUIVertexQuad(quad);
+            prev = edge;
+            if (i == 0)
+            {
+                first = edge;
+            }
         }
 
-        AddFanQuad(vh, positions, uvs, points[^1].point, points[0].point, center, center, w, h, offset);
-    }
-
-    private void AddFanQuad(VertexHelper vh, Span<Vector2> positions, Span<Vector2> uvs, Vector2 p0, Vector2 p1, Vector2 p2, Vector2 p3, float w, float h, Vector2 offset)
-    {
-        positions[0] = p0 + offset;
-        positions[1] = p1 + offset;
-        positions[2] = p2 + offset;
-        positions[3] = p3 + offset;
-        uvs[0] = new Vector2((p0.X / w) + 0.5f, (p0.Y / h) + 0.5f);
-        uvs[1] = new Vector2((p1.X / w) + 0.5f, (p1.Y / h) + 0.5f);
-        uvs[2] = new Vector2((p2.X / w) + 0.5f, (p2.Y / h) + 0.5f);
-        uvs[3] = new Vector2((p3.X / w) + 0.5f, (p3.Y / h) + 0.5f);
-        AddQuad(vh, positions, uvs);
+        quad[0] = prev;
+        quad[1] = first;
+        vh.AddUIVertexQuad(quad);
     }
 
     private CaptionPoint Take(Vector2 point, float angle, bool isStem)
@@ -256,14 +348,16 @@ public sealed partial class UIText
     /// <summary>x wrapped into [0, length]: x − floor(x / length) × length, then clamped.</summary>
     internal static float Wrap(float x, float length) => Math.Clamp(x - (MathF.Floor(x / length) * length), 0f, length);
 
-    /// <summary>An index wrapped over the list less its last place, which a wrap never reaches.</summary>
-    private static int WrapIndex(List<CaptionPoint> points, int j) => (int)Wrap(j, points.Count - 1);
+    /// <summary>An index wrapped over <paramref name="places"/> places.</summary>
+    private static int WrapIndex(int places, int j) => (int)Wrap(j, places);
 
     private static float Hold(float value, float minimum) => float.IsFinite(value) ? Math.Clamp(value, minimum, MaxExtent) : minimum;
 
     private static Vector2 Within(Vector2 v) => new(float.IsFinite(v.X) ? Math.Clamp(v.X, -MaxExtent, MaxExtent) : 0f, float.IsFinite(v.Y) ? Math.Clamp(v.Y, -MaxExtent, MaxExtent) : 0f);
 
     private static Vector2 Fraction(Vector2 pivot) => new(float.IsFinite(pivot.X) ? Math.Clamp(pivot.X, 0f, 1f) : 0.5f, float.IsFinite(pivot.Y) ? Math.Clamp(pivot.Y, 0f, 1f) : 0.5f);
+
+    private readonly record struct RingStep(Vector2 Unit, int Quadrant);
 
     private readonly record struct MeshKey(
         bool DrawTail,
