@@ -94,10 +94,7 @@ public sealed class FolioRenderer : Component, IContentValidation
             if (maskRectTransform != null)
             {
                 // Canvas units are pixels divided by the canvas's scale, so a scaled canvas still
-                // gets a mask of exactly the screen rectangle. The scale is worked out when the
-                // canvas's rectangle is read, so read it first: otherwise a resize (or the first
-                // frame) would divide by the last frame's scale and draw one frame's mask wrong.
-                _ = canvas.Size;
+                // gets a mask of exactly the screen rectangle.
                 var delta = _maskSizeDelta / MathF.Max(canvas.ScaleFactor, 1e-6f);
                 if (maskRectTransform.sizeDelta != delta)
                 {

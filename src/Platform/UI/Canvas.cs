@@ -18,8 +18,10 @@ public sealed partial class Canvas : Component
     private readonly List<UiHit> _hits = new();
     private UiRoot? _root;
 
-    /// <summary>Screen pixels per canvas unit, as last worked out from the screen and the scaler.</summary>
-    public float ScaleFactor { get; private set; } = 1f;
+    private float _scaleFactor = 1f;
+
+    /// <summary>Screen pixels per canvas unit for the screen as it is now and the canvas's scaler.</summary>
+    public float ScaleFactor => EngineOrNull is { } engine ? ComputeScaleFactor(engine.Screen.Width, engine.Screen.Height) : _scaleFactor;
 
     /// <summary>The canvas's size in canvas units.</summary>
     public Vector2 Size => GetComponent<RectTransform>()?.Rect.Size ?? Vector2.Zero;
@@ -47,8 +49,8 @@ public sealed partial class Canvas : Component
     internal float ComputeScaleFactor(int screenWidth, int screenHeight)
     {
         var scaler = GetComponent<CanvasScaler>();
-        ScaleFactor = scaler is { IsActiveAndEnabled: true } ? scaler.ScaleFor(screenWidth, screenHeight) : 1f;
-        return ScaleFactor;
+        _scaleFactor = scaler is { IsActiveAndEnabled: true } ? scaler.ScaleFor(screenWidth, screenHeight) : 1f;
+        return _scaleFactor;
     }
 
     protected internal override void OnCreated()
