@@ -81,8 +81,8 @@ public sealed partial class FrameState
         rules.Finite(ref marginRightVal, 0f, place + nameof(marginRightVal));
         rules.Finite(ref marginBottomVal, 0f, place + nameof(marginBottomVal));
         rules.Finite(ref marginLeftVal, 0f, place + nameof(marginLeftVal));
-        FiniteColor(rules, ref matteColor, Color32.Clear, place + nameof(matteColor));
-        FiniteColor(rules, ref borderColor, Color32.Black, place + nameof(borderColor));
+        rules.Finite(ref matteColor, Color32.Clear, place + nameof(matteColor));
+        rules.Finite(ref borderColor, Color32.Black, place + nameof(borderColor));
     }
 
     /// <summary>
@@ -140,23 +140,6 @@ public sealed partial class FrameState
         if (text != null)
         {
             issues.Report(key, "is applied only together with layout.width");
-        }
-    }
-
-    private static void FiniteColor(FieldRules rules, ref Color32 color, Color32 fallback, string field)
-    {
-        if (float.IsFinite(color.R) && float.IsFinite(color.G) && float.IsFinite(color.B) && float.IsFinite(color.A))
-        {
-            return;
-        }
-
-        rules.Broken(
-            field,
-            $"must be four finite numbers, got [{FieldRules.Show(color.R)}, {FieldRules.Show(color.G)}, {FieldRules.Show(color.B)}, {FieldRules.Show(color.A)}]",
-            $"[{FieldRules.Show(fallback.R)}, {FieldRules.Show(fallback.G)}, {FieldRules.Show(fallback.B)}, {FieldRules.Show(fallback.A)}]");
-        if (!rules.IsCheck)
-        {
-            color = fallback;
         }
     }
 }

@@ -28,10 +28,10 @@ public partial class Caption
             }
 
             var place = $"{nameof(states)}[{FieldRules.Show(i)}].";
-            FiniteRect(rules, ref state.layout, new Rect(10f, 10f, 200f, 70f), place + nameof(state.layout));
+            rules.Finite(ref state.layout, new Rect(10f, 10f, 200f, 70f), place + nameof(state.layout));
             rules.Finite(ref state.dropShadow, Vector2.Zero, place + nameof(state.dropShadow));
-            FiniteColor(rules, ref state.dropShadowColor, new Color32(0f, 0f, 0f, 1f), place + nameof(state.dropShadowColor));
-            FiniteColor(rules, ref state.color, Color32.White, place + nameof(state.color));
+            rules.Finite(ref state.dropShadowColor, new Color32(0f, 0f, 0f, 1f), place + nameof(state.dropShadowColor));
+            rules.Finite(ref state.color, Color32.White, place + nameof(state.color));
             rules.NotNegative(ref state.tailWidth, 40f, place + nameof(state.tailWidth));
             rules.NotNegative(ref state.tailHeight, 200f, place + nameof(state.tailHeight));
             rules.Finite(ref state.tailRotation, 0f, place + nameof(state.tailRotation));
@@ -48,36 +48,4 @@ public partial class Caption
             }
         }
     }
-
-    private static void FiniteRect(FieldRules rules, ref Rect value, Rect fallback, string field)
-    {
-        if (value.IsFinite)
-        {
-            return;
-        }
-
-        rules.Broken(field, $"must be four finite numbers, got {Show(value)}", Show(fallback));
-        if (!rules.IsCheck)
-        {
-            value = fallback;
-        }
-    }
-
-    private static void FiniteColor(FieldRules rules, ref Color32 color, Color32 fallback, string field)
-    {
-        if (float.IsFinite(color.R) && float.IsFinite(color.G) && float.IsFinite(color.B) && float.IsFinite(color.A))
-        {
-            return;
-        }
-
-        rules.Broken(field, $"must be four finite numbers, got {Show(color)}", Show(fallback));
-        if (!rules.IsCheck)
-        {
-            color = fallback;
-        }
-    }
-
-    private static string Show(Rect r) => $"[{FieldRules.Show(r.X)}, {FieldRules.Show(r.Y)}, {FieldRules.Show(r.Width)}, {FieldRules.Show(r.Height)}]";
-
-    private static string Show(Color32 c) => $"[{FieldRules.Show(c.R)}, {FieldRules.Show(c.G)}, {FieldRules.Show(c.B)}, {FieldRules.Show(c.A)}]";
 }

@@ -59,13 +59,13 @@ public partial class Panel
     private void ApplyRules(FieldRules rules)
     {
         rules.Finite(ref framingDistance, 5f, nameof(framingDistance));
-        Finite(rules, ref homePosition, Vector3.Zero, nameof(homePosition));
-        Finite(rules, ref lastCameraPosition, Vector3.Zero, nameof(lastCameraPosition));
-        Rotation(rules, ref lastCameraRotation, nameof(lastCameraRotation));
-        Finite(rules, ref passiveMotionTranslationH, Vector3.Zero, nameof(passiveMotionTranslationH));
-        Finite(rules, ref passiveMotionRotationH, Vector3.Zero, nameof(passiveMotionRotationH));
-        Finite(rules, ref passiveMotionTranslationV, Vector3.Zero, nameof(passiveMotionTranslationV));
-        Finite(rules, ref passiveMotionRotationV, Vector3.Zero, nameof(passiveMotionRotationV));
+        rules.Finite(ref homePosition, Vector3.Zero, nameof(homePosition));
+        rules.Finite(ref lastCameraPosition, Vector3.Zero, nameof(lastCameraPosition));
+        rules.Rotation(ref lastCameraRotation, nameof(lastCameraRotation));
+        rules.Finite(ref passiveMotionTranslationH, Vector3.Zero, nameof(passiveMotionTranslationH));
+        rules.Finite(ref passiveMotionRotationH, Vector3.Zero, nameof(passiveMotionRotationH));
+        rules.Finite(ref passiveMotionTranslationV, Vector3.Zero, nameof(passiveMotionTranslationV));
+        rules.Finite(ref passiveMotionRotationV, Vector3.Zero, nameof(passiveMotionRotationV));
 
         if (cameraStates != null)
         {
@@ -101,9 +101,9 @@ public partial class Panel
         }
 
         rules.Finite(ref state.fieldOfViewVal, 60f, place + nameof(state.fieldOfViewVal));
-        Finite(rules, ref state.position, Vector3.Zero, place + nameof(state.position));
-        Finite(rules, ref state.rotation, Vector3.Zero, place + nameof(state.rotation));
-        Finite(rules, ref state.lookAt, Vector3.UnitZ, place + nameof(state.lookAt));
+        rules.Finite(ref state.position, Vector3.Zero, place + nameof(state.position));
+        rules.Finite(ref state.rotation, Vector3.Zero, place + nameof(state.rotation));
+        rules.Finite(ref state.lookAt, Vector3.UnitZ, place + nameof(state.lookAt));
     }
 
     /// <summary>The numbers of a passive-motion state that its tilt mapping does arithmetic with.</summary>
@@ -119,52 +119,4 @@ public partial class Panel
         rules.Finite(ref state.outputMinimumVal, -1f, place + nameof(state.outputMinimumVal));
         rules.Finite(ref state.outputMaximumVal, 1f, place + nameof(state.outputMaximumVal));
     }
-
-    internal static void Finite(FieldRules rules, ref Vector3 value, Vector3 fallback, string field)
-    {
-        if (IsFinite(value))
-        {
-            return;
-        }
-
-        rules.Broken(field, $"must be three finite numbers, got {Show(value)}", Show(fallback));
-        if (!rules.IsCheck)
-        {
-            value = fallback;
-        }
-    }
-
-    internal static void Finite(FieldRules rules, ref Color32 value, Color32 fallback, string field)
-    {
-        if (float.IsFinite(value.R) && float.IsFinite(value.G) && float.IsFinite(value.B) && float.IsFinite(value.A))
-        {
-            return;
-        }
-
-        rules.Broken(field, $"must be four finite numbers, got {Show(value)}", Show(fallback));
-        if (!rules.IsCheck)
-        {
-            value = fallback;
-        }
-    }
-
-    internal static void Rotation(FieldRules rules, ref Quaternion value, string field)
-    {
-        if (IsUsableRotation(value))
-        {
-            return;
-        }
-
-        rules.Broken(field, $"must be a rotation (four finite numbers, not all 0), got {Show(value)}", "[0, 0, 0, 1]");
-        if (!rules.IsCheck)
-        {
-            value = Quaternion.Identity;
-        }
-    }
-
-    private static string Show(Vector3 v) => $"[{FieldRules.Show(v.X)}, {FieldRules.Show(v.Y)}, {FieldRules.Show(v.Z)}]";
-
-    private static string Show(Color32 c) => $"[{FieldRules.Show(c.R)}, {FieldRules.Show(c.G)}, {FieldRules.Show(c.B)}, {FieldRules.Show(c.A)}]";
-
-    private static string Show(Quaternion q) => $"[{FieldRules.Show(q.X)}, {FieldRules.Show(q.Y)}, {FieldRules.Show(q.Z)}, {FieldRules.Show(q.W)}]";
 }

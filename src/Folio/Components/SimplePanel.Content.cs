@@ -10,7 +10,7 @@ public partial class SimplePanel
 
     private void ApplyRules(FieldRules rules)
     {
-        Panel.Finite(rules, ref homePosition, Vector3.Zero, nameof(homePosition));
+        rules.Finite(ref homePosition, Vector3.Zero, nameof(homePosition));
 
         // Cells are the screen divided by the grid, so a grid of no columns or rows has none.
         rules.Positive(ref gridSize, DefaultGridSize, nameof(gridSize));
@@ -32,15 +32,15 @@ public partial class SimplePanel
         }
 
         rules.Finite(ref borderSize, 0f, nameof(borderSize));
-        Panel.Finite(rules, ref borderColor, Color32.Clear, nameof(borderColor));
-        Panel.Finite(rules, ref matteColor, Color32.Clear, nameof(matteColor));
+        rules.Finite(ref borderColor, Color32.Clear, nameof(borderColor));
+        rules.Finite(ref matteColor, Color32.Clear, nameof(matteColor));
         rules.Finite(ref framingDistance, 5f, nameof(framingDistance));
-        Panel.Finite(rules, ref lastCameraPosition, Vector3.Zero, nameof(lastCameraPosition));
-        Panel.Rotation(rules, ref lastCameraRotation, nameof(lastCameraRotation));
-        Panel.Finite(rules, ref passiveMotionTranslationH, Vector3.Zero, nameof(passiveMotionTranslationH));
-        Panel.Finite(rules, ref passiveMotionRotationH, Vector3.Zero, nameof(passiveMotionRotationH));
-        Panel.Finite(rules, ref passiveMotionTranslationV, Vector3.Zero, nameof(passiveMotionTranslationV));
-        Panel.Finite(rules, ref passiveMotionRotationV, Vector3.Zero, nameof(passiveMotionRotationV));
+        rules.Finite(ref lastCameraPosition, Vector3.Zero, nameof(lastCameraPosition));
+        rules.Rotation(ref lastCameraRotation, nameof(lastCameraRotation));
+        rules.Finite(ref passiveMotionTranslationH, Vector3.Zero, nameof(passiveMotionTranslationH));
+        rules.Finite(ref passiveMotionRotationH, Vector3.Zero, nameof(passiveMotionRotationH));
+        rules.Finite(ref passiveMotionTranslationV, Vector3.Zero, nameof(passiveMotionTranslationV));
+        rules.Finite(ref passiveMotionRotationV, Vector3.Zero, nameof(passiveMotionRotationV));
         Panel.ApplyRules(rules, cameraState, "cameraState.");
         Panel.ApplyRules(rules, passiveMotionHState, "passiveMotionHState.");
         Panel.ApplyRules(rules, passiveMotionVState, "passiveMotionVState.");

@@ -113,6 +113,43 @@ internal sealed class FieldRules
         }
     }
 
+    public void Finite(ref Vector3 value, Vector3 fallback, string field)
+    {
+        if (!Panel.IsFinite(value))
+        {
+            Broken(field, $"must be three finite numbers, got {Show(value)}", Show(fallback));
+            Set(ref value, fallback);
+        }
+    }
+
+    public void Finite(ref Color32 value, Color32 fallback, string field)
+    {
+        if (!float.IsFinite(value.R) || !float.IsFinite(value.G) || !float.IsFinite(value.B) || !float.IsFinite(value.A))
+        {
+            Broken(field, $"must be four finite numbers, got {Show(value)}", Show(fallback));
+            Set(ref value, fallback);
+        }
+    }
+
+    public void Finite(ref Rect value, Rect fallback, string field)
+    {
+        if (!value.IsFinite)
+        {
+            Broken(field, $"must be four finite numbers, got {Show(value)}", Show(fallback));
+            Set(ref value, fallback);
+        }
+    }
+
+    /// <summary>A usable rotation (finite, not all 0); anything else becomes no rotation.</summary>
+    public void Rotation(ref Quaternion value, string field)
+    {
+        if (!Panel.IsUsableRotation(value))
+        {
+            Broken(field, $"must be a rotation (four finite numbers, not all 0), got {Show(value)}", "[0, 0, 0, 1]");
+            Set(ref value, Quaternion.Identity);
+        }
+    }
+
     /// <summary>A rule that is not a plain range; reported as given, with what is used instead at run time.</summary>
     public void Broken(string field, string reason, string replacement)
     {
@@ -131,6 +168,14 @@ internal sealed class FieldRules
     internal static string Show(float value) => value.ToString("0.###", CultureInfo.InvariantCulture);
 
     internal static string Show(Vector2 value) => $"[{Show(value.X)}, {Show(value.Y)}]";
+
+    internal static string Show(Vector3 value) => $"[{Show(value.X)}, {Show(value.Y)}, {Show(value.Z)}]";
+
+    internal static string Show(Quaternion value) => $"[{Show(value.X)}, {Show(value.Y)}, {Show(value.Z)}, {Show(value.W)}]";
+
+    internal static string Show(Color32 value) => $"[{Show(value.R)}, {Show(value.G)}, {Show(value.B)}, {Show(value.A)}]";
+
+    internal static string Show(Rect value) => $"[{Show(value.X)}, {Show(value.Y)}, {Show(value.Width)}, {Show(value.Height)}]";
 
     // The check reads a copy that is thrown away, but it still must not change what it reports on.
     private void Set<T>(ref T value, T fixedValue)
