@@ -1,0 +1,11 @@
+namespace Inkmere.Synth;
+
+public enum LfoShape
+{
+    Sine,
+    Triangle,
+    Square,
+
+    /// <summary>Rises through the cycle, then drops.</summary>
+    Saw,
+}

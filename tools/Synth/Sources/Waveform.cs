@@ -1,0 +1,9 @@
+namespace Inkmere.Synth;
+
+public enum Waveform
+{
+    Sine,
+    Saw,
+    Square,
+    Triangle,
+}
