@@ -11,6 +11,7 @@ public static class PlatformComponents
         // Field types first: a component that names them can only be registered after.
         registry.RegisterValueType(Texture.FromContent);
         registry.RegisterValueType(Template.FromContent);
+        registry.RegisterValueType(AudioClip.FromContent);
         registry.Register<Animator>();
         registry.Register<Camera>();
         registry.Register<SpriteRenderer>();
@@ -28,5 +29,6 @@ public static class PlatformComponents
         registry.Register<Shadow>();
         registry.Register<Mask>();
         registry.Register<EventSystem>();
+        registry.Register<AudioSource>();
     }
 }

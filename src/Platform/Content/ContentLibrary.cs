@@ -24,6 +24,7 @@ public sealed class ContentLibrary
         Scenes = new SceneFileSource(_folder, registry);
         Templates = new TemplateLibrary(_folder, registry, log);
         Textures = new TextureLibrary(this, log);
+        Audio = new AudioLibrary(this, log);
     }
 
     /// <summary>The content folder, as a full path.</summary>
@@ -38,6 +39,9 @@ public sealed class ContentLibrary
 
     /// <summary>PNG and SVG textures from the folder, decoded once and cached.</summary>
     public TextureLibrary Textures { get; }
+
+    /// <summary>WAV and Ogg Vorbis clips from the folder, read once and cached.</summary>
+    public AudioLibrary Audio { get; }
 
     /// <summary>
     /// Fills <paramref name="into"/> from <c>scenes/scenes.json</c>. A missing or bad list is

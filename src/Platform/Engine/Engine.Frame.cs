@@ -25,7 +25,8 @@ public sealed partial class Engine
     /// 2. the window's events are handled and input is sampled once;
     /// 3. <see cref="Component.OnUpdate"/> for every live component;
     /// 4. delayed calls and routines that are due;
-    /// 5. <see cref="Component.OnLateUpdate"/>;
+    /// 5. <see cref="Component.OnLateUpdate"/>, then the audio mixer moves every playing source on
+    ///    by the frame's Δt (<see cref="AudioMixer"/>);
     /// 6. render passes (cameras with their after-draw effects, then canvases);
     /// 7. the immediate-mode GUI pass (<see cref="Component.OnGui"/>);
     /// 8. objects destroyed during the frame go, and the call lists are tidied.
@@ -57,6 +58,7 @@ public sealed partial class Engine
             Scheduler.RunDue();
             Routines.RunDue();
             RunList(_lateUpdates, ComponentEvent.LateUpdate);
+            Audio.Advance(_clock.DeltaTime);
 
             var renderer = Backend.Renderer;
             renderer.BeginFrame(ClearColor);

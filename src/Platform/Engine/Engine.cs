@@ -27,9 +27,12 @@ public sealed partial class Engine : IDisposable
         Scenes = new SceneManager(this);
         Fonts = new FontLibrary(Log);
         Gui = new Gui(Log, Fonts);
+        Audio = new AudioMixer(Backend.Audio, Log);
         Content = options.Content;
         if (Content != null)
         {
+            // Without a device nothing is heard, so clips are not decoded past their headers.
+            Content.Audio.DecodeOnLoad = Backend.Audio.IsAvailable;
             Content.LoadSceneList(Scenes.List);
             Scenes.AddSource(Content.Scenes);
         }
@@ -62,6 +65,9 @@ public sealed partial class Engine : IDisposable
 
     /// <summary>The immediate-mode GUI that <see cref="Component.OnGui"/> draws with.</summary>
     public Gui Gui { get; }
+
+    /// <summary>Plays the scene's audio sources; its master volume is the listener's.</summary>
+    public AudioMixer Audio { get; }
 
     public ISettingsStore Settings { get; }
 
@@ -109,6 +115,7 @@ public sealed partial class Engine : IDisposable
         QuitRequested = true;
         Broadcast(ComponentEvent.Quit);
         Scenes.UnloadCurrent();
+        Audio.StopAll();
         Scheduler.CancelAll();
         Routines.StopAll();
         Fonts.Dispose();

@@ -1,8 +1,14 @@
 namespace Inkmere.Platform;
 
-/// <summary>No sound card: keeps the volume so tests can read it, and says once that it is silent.</summary>
+/// <summary>
+/// No sound card: voices keep time on the frame clock (Δt × pitch × frequency a frame), so tests
+/// read a source's playing state, volume and position without one. It keeps the master volume
+/// for tests to read, and says once that it is silent.
+/// </summary>
 public sealed class HeadlessAudio : IAudioDevice
 {
+    private float _volume = 1f;
+
     public HeadlessAudio(Log log)
     {
         log.Once("no-audio-device", LogLevel.Info, "No audio device: running silent");
@@ -10,5 +16,11 @@ public sealed class HeadlessAudio : IAudioDevice
 
     public bool IsAvailable => false;
 
-    public float MasterVolume { get; set; } = 1f;
+    public float MasterVolume
+    {
+        get => _volume;
+        set => _volume = float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : 0f;
+    }
+
+    public IAudioVoice CreateVoice(AudioClip clip) => new FrameClockVoice(clip);
 }

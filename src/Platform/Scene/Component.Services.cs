@@ -50,4 +50,34 @@ public abstract partial class Component
 
     /// <summary>Cancels the waiting calls of one operation, or all of this component's when null.</summary>
     public void CancelCalls(string? operation = null) => Engine.Scheduler.Cancel(this, operation);
+
+    /// <summary>
+    /// Destroys <paramref name="target"/> once <paramref name="delaySeconds"/> have passed on the
+    /// frame clock, at the end of the frame in which they run out; at once (as
+    /// <see cref="SceneObject.Destroy()"/>) for a delay of 0 or less. Nothing happens if the object
+    /// is gone by then, its scene unloaded among them; an infinite delay never comes. Cancel the
+    /// handle to keep the object.
+    /// </summary>
+    public static TimerHandle Destroy(SceneObject target, float delaySeconds)
+    {
+        ArgumentNullException.ThrowIfNull(target);
+        var engine = target.Scene?.Engine;
+        if (engine == null || !(delaySeconds > 0) || float.IsInfinity(delaySeconds))
+        {
+            if (!float.IsPositiveInfinity(delaySeconds))
+            {
+                target.Destroy();
+            }
+
+            return default;
+        }
+
+        return engine.Scheduler.Schedule(() =>
+        {
+            if (!target.IsDestroyed)
+            {
+                target.Destroy();
+            }
+        }, delaySeconds);
+    }
 }
