@@ -21,5 +21,9 @@ public static class FolioComponents
         registry.Register<PanelEffects>();
         registry.Register<Caption>();
         registry.Register<UIText>();
+        registry.Register<FolioAudio>();
+        registry.Register<AudioTrack>();
+        registry.Register<FolioSequencer>();
+        registry.Register<AnimationSequencer>();
     }
 }
