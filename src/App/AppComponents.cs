@@ -14,7 +14,6 @@ internal static class AppComponents
         registry.Register<GalleryPanelFrame>();
         registry.Register<GalleryLabels>();
         registry.Register<GalleryStar>();
-        registry.Register<DemoNarration>();
         registry.Register<ContentLocalizer>();
         return registry;
     }

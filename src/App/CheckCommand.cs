@@ -13,7 +13,8 @@ internal static class CheckCommand
         try
         {
             // The built-in scenes may be named in the scene list although they have no file.
-            var errors = ContentChecker.Check(directory, AppComponents.CreateRegistry(), [TitleScene.Name]);
+            var errors = new List<ContentError>(ContentChecker.Check(directory, AppComponents.CreateRegistry(), [TitleScene.Name]));
+            TranslationKeyCheck.Run(directory, errors);
             foreach (var error in errors)
             {
                 stdout.WriteLine(error.ToString());

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.Json;
+using System.Text.RegularExpressions;
 using Inkmere.Platform;
 
 namespace Inkmere.EndToEnd;
@@ -34,23 +35,31 @@ public sealed partial class DemoComicTests
     /// <summary>A panel as its scene lays it out: the frames of its script, in reference pixels from the page's top-left.</summary>
     private sealed record PanelLayout(string Name, float Depth, string[] Script, Dictionary<string, (Rect Frame, int Border, Color32 BorderColor)> Frames);
 
-    private sealed record CaptionLayout(string Panel, int First, int Last, string Corner, bool Boxed);
+    /// <summary>A caption as its scene scripts it: its panel, its states by id and one entry per step.</summary>
+    private sealed record CaptionLayout(string Panel, string[] Script, Dictionary<string, CaptionLook> States);
+
+    /// <summary>
+    /// One caption state, as far as the page's marks need it: a box without a tail placed by its
+    /// alignment (offsets in percent of the frame), and the paper it shows, if it is a box of paper
+    /// at all (a balloon, or lettering straight on the art, has none here).
+    /// </summary>
+    private sealed record CaptionLook(Rect Layout, string Horz, string Vert, float Alpha, Color32? Paper);
 
     /// <summary>The marks a demo scene's pages show, read from its file.</summary>
     private sealed class DemoScene
     {
+        // The paper of a GUI box's background image: the fill of the box drawn in it.
+        private static readonly Regex SvgFill = new("fill=\"(#[0-9a-fA-F]{6})\"", RegexOptions.CultureInvariant);
+
         private readonly List<PanelLayout> _panels;
         private readonly List<CaptionLayout> _captions;
-        private readonly float _inset;
 
-        private DemoScene(string name, int steps, Color32 page, Color32 paper, Color32 boxPaper, float inset, List<PanelLayout> panels, List<CaptionLayout> captions)
+        private DemoScene(string name, int steps, Color32 page, Color32 paper, List<PanelLayout> panels, List<CaptionLayout> captions)
         {
             Name = name;
             StepCount = steps;
             PageColor = page;
             PaperColor = paper;
-            BoxPaper = boxPaper;
-            _inset = inset;
             _panels = panels;
             _captions = captions;
         }
@@ -65,8 +74,6 @@ public sealed partial class DemoComicTests
         /// <summary>The comic's own paper, in the margins and gutters.</summary>
         public Color32 PaperColor { get; }
 
-        public Color32 BoxPaper { get; }
-
         public string Label(int step) => $"{Name}[{step}]";
 
         public static DemoScene Load(string scene)
@@ -79,7 +86,6 @@ public sealed partial class DemoComicTests
             var steps = Component(objects, "FolioScene").GetProperty("stepCount").GetInt32();
             var page = Hex(Component(Named(objects, "Background Camera"), "Camera").GetProperty("backgroundColor"));
             var paper = Hex(Component(Named(objects, "Paper"), "Camera").GetProperty("backgroundColor"));
-            var narration = Component(objects, "DemoNarration");
 
             var panels = new List<PanelLayout>();
             foreach (var o in objects)
@@ -95,22 +101,25 @@ public sealed partial class DemoComicTests
                 }
             }
 
-            var captions = narration.GetProperty("captions").EnumerateArray().Select(c =>
+            var captions = new List<CaptionLayout>();
+            foreach (var o in objects)
             {
-                var first = c.GetProperty("fromStep").GetInt32();
-                var last = c.TryGetProperty("toStep", out var to) ? Math.Max(first, to.GetInt32()) : first;
-                var corner = c.TryGetProperty("corner", out var k) ? k.GetString()! : "TopLeft";
-                var boxed = !c.TryGetProperty("style", out var style) || style.GetString() == "Narration";
-                return new CaptionLayout(c.GetProperty("panel").GetString()!, first, last, corner, boxed);
-            }).ToList();
+                foreach (var c in Components(o, "Caption"))
+                {
+                    var gui = c.TryGetProperty("renderingMethod", out var method) && method.GetString() == "LegacyGUI";
+                    var states = c.GetProperty("states").EnumerateArray().ToDictionary(e => e.GetProperty("id").GetString()!, e => LookOf(content, e, gui));
+                    var script = c.GetProperty("stateScript").EnumerateArray().Select(e => e.GetString()!).ToArray();
+                    captions.Add(new CaptionLayout(o.GetProperty("name").GetString()!, script, states));
+                }
+            }
 
-            return new DemoScene(scene, steps, page, paper, Hex(narration.GetProperty("paperColor")), narration.GetProperty("inset").GetSingle(), panels, captions);
+            return new DemoScene(scene, steps, page, paper, panels, captions);
         }
 
         /// <summary>
-        /// What step <paramref name="step"/> shows: the paper of each narration box read there,
-        /// just inside the corner it is pinned by, and the border of each framed panel at the
-        /// middle of its left edge, unless a panel drawn later covers that spot.
+        /// What step <paramref name="step"/> shows: the paper of each caption box read there, just
+        /// inside the corner of its panel it is aligned to, and the border of each framed panel at
+        /// the middle of its left edge, unless a panel drawn later covers that spot.
         /// </summary>
         public List<Probe> Signature(int step, ComicPage page)
         {
@@ -118,19 +127,24 @@ public sealed partial class DemoComicTests
             var shown = _panels.Select(p => (Panel: p, Frame: ShownFrame(p, step))).Where(p => p.Frame != null).ToList();
             foreach (var caption in _captions)
             {
-                if (!caption.Boxed || step < caption.First || step > caption.Last || shown.FirstOrDefault(p => p.Panel.Name == caption.Panel).Frame is not { } frame)
+                if (LookAt(caption, step) is not { Paper: { } paper, Alpha: >= 1f } look ||
+                    look.Horz == "Center" || look.Vert == "Center" ||
+                    shown.FirstOrDefault(p => p.Panel.Name == caption.Panel).Frame is not { } frame)
                 {
                     continue;
                 }
 
-                var right = caption.Corner.EndsWith("Right", StringComparison.Ordinal);
-                var bottom = caption.Corner.StartsWith("Bottom", StringComparison.Ordinal);
-                var corner = (right ? frame.Frame.XMax - _inset : frame.Frame.X + _inset, bottom ? frame.Frame.YMax - _inset : frame.Frame.Y + _inset);
-                var (x, y) = page.ToWindow(corner);
+                var f = frame.Frame;
+                var right = look.Horz == "Right";
+                var bottom = look.Vert == "Bottom";
+                var ox = look.Layout.X / 100f * f.Width;
+                var oy = look.Layout.Y / 100f * f.Height;
+                var (x, y) = page.ToWindow((right ? f.XMax - ox : f.X + ox, bottom ? f.YMax - oy : f.Y + oy));
 
-                // In past the box's inked edge, clear of its lettering.
-                const int Inward = 7;
-                probes.Add(new Probe(x + (right ? -Inward : Inward), y + (bottom ? -Inward : Inward), BoxPaper, $"the caption box at the {caption.Corner} of {caption.Panel}"));
+                // In past the box's rounded corner and inked edge, in the padding above or below its lettering.
+                const int InwardX = 8;
+                const int InwardY = 5;
+                probes.Add(new Probe(x + (right ? -InwardX : InwardX), y + (bottom ? -InwardY : InwardY), paper, $"the caption box at the {look.Vert} {look.Horz} of {caption.Panel}"));
             }
 
             foreach (var (panel, frame) in shown)
@@ -183,19 +197,65 @@ public sealed partial class DemoComicTests
 
         private static (Rect Frame, int Border, Color32 BorderColor)? StateAt(PanelLayout panel, int step)
         {
-            if (step >= panel.Script.Length)
+            var at = Named(panel.Script, step);
+            return at != null && panel.Frames.TryGetValue(at, out var frame) ? frame : null;
+        }
+
+        private static CaptionLook? LookAt(CaptionLayout caption, int step)
+        {
+            var at = Named(caption.Script, step);
+            return at != null && caption.States.TryGetValue(at, out var look) ? look : null;
+        }
+
+        /// <summary>The state id a script names at a step, Holds going back to the last named one.</summary>
+        private static string? Named(string[] script, int step)
+        {
+            if (step >= script.Length)
             {
                 return null;
             }
 
             var at = step;
-            while (at > 0 && panel.Script[at] == "Hold")
+            while (at > 0 && script[at] == "Hold")
             {
                 at--;
             }
 
-            return panel.Frames.TryGetValue(panel.Script[at], out var frame) ? frame : null;
+            return script[at];
         }
+
+        /// <summary>
+        /// A caption state's look. A box drawn as a balloon object shows its own colour; one drawn
+        /// in the GUI shows its skin's background image, whose paper is the fill of the image's
+        /// box, under its colour.
+        /// </summary>
+        private static CaptionLook LookOf(string content, JsonElement state, bool gui)
+        {
+            var l = state.GetProperty("layout").EnumerateArray().Select(e => e.GetSingle()).ToArray();
+            var color = state.TryGetProperty("color", out var c) ? Hex(c) : new Color32(1f, 1f, 1f);
+            var tail = state.TryGetProperty("drawTail", out var t) && t.GetBoolean();
+            Color32? paper = null;
+            if (!tail && state.GetProperty("offsetUnitsX").GetString() == "Percent" && state.GetProperty("offsetUnitsY").GetString() == "Percent")
+            {
+                var label = state.GetProperty("skin").GetProperty("label");
+                if (!gui)
+                {
+                    paper = color.WithAlpha(1f);
+                }
+                else if (label.TryGetProperty("background", out var image))
+                {
+                    var fill = SvgFill.Match(File.ReadAllText(Path.Combine(content, image.GetString()!))).Groups[1].Value;
+                    var (r, g, b, _) = Color32.TryParseHex(fill, out var found) ? found.ToBytes() : throw new InvalidDataException($"no fill in {image}");
+                    var (cr, cg, cb, _) = color.ToBytes();
+                    paper = Color32.FromBytes((byte)(r * cr / 255), (byte)(g * cg / 255), (byte)(b * cb / 255));
+                }
+            }
+
+            return new CaptionLook(new Rect(l[0], l[1], l[2], l[3]), Text(state, "horzAlign", "Left"), Text(state, "vertAlign", "Top"), color.A, paper);
+        }
+
+        private static string Text(JsonElement o, string key, string otherwise) =>
+            o.TryGetProperty(key, out var value) ? value.GetString()! : otherwise;
 
         /// <summary>A frame state placed by its edges, with its layout in percentages of the page and one margin all round.</summary>
         private static Rect FrameOf(JsonElement state)
@@ -253,6 +313,11 @@ public sealed partial class DemoComicTests
 
             return false;
         }
+
+        private static IEnumerable<JsonElement> Components(JsonElement o, string type) =>
+            o.TryGetProperty("components", out var components)
+                ? components.EnumerateArray().Where(c => c.GetProperty("type").GetString() == type)
+                : [];
 
         private static JsonElement Component(IEnumerable<JsonElement> objects, string type)
         {

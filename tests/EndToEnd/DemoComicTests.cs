@@ -6,8 +6,9 @@ namespace Inkmere.EndToEnd;
 /// The demo comic read as a reader reads it: the app runs in a real window, the pointer and keys
 /// come through the X server, and what is on screen is read back from the window while it runs.
 /// Which page is shown is told by the page's own marks, worked out from the scene files: the
-/// paper of the narration boxes read on that step, pinned to the corners of their panels, and the
-/// bone-white borders of the framed panels drawn on top.
+/// paper of the caption boxes read on that step, just inside the corners of their panels they are
+/// aligned to, whether drawn as balloon objects or in the GUI, and the bone-white borders of the
+/// framed panels drawn on top.
 /// </summary>
 [Collection(WindowCollection.Name)]
 public sealed partial class DemoComicTests : IDisposable
@@ -84,7 +85,7 @@ public sealed partial class DemoComicTests : IDisposable
             Skip.If(true, X11Window.InstallHint);
         }
 
-        var app = RunningApp.Launch(display, "--scene", "demo", "--size", $"{Width}x{Height}", "--settings-dir", _temp["settings"]);
+        var app = RunningApp.Launch(display, "--scene", "demo", "--size", $"{Width}x{Height}", "--language", "English", "--settings-dir", _temp["settings"]);
         try
         {
             return new Reader(display, app, X11Window.Find(display, "Inkmere"), _temp["settings/inkmere.log"]);

@@ -19,8 +19,11 @@ internal sealed class ContentLocalizer : AbstractLocalizer, IContentValidation
 
     private const string FallbackCode = "en";
 
+    /// <summary>Where the text files are when content names no folder.</summary>
+    public const string DefaultFolder = "text";
+
     /// <summary>The folder below the content folder that holds the text files.</summary>
-    public string folder = "text";
+    public string folder = DefaultFolder;
 
     private Dictionary<string, string>? _texts;
 

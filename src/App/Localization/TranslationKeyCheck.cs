@@ -1,0 +1,169 @@
+using System.Text.Json;
+using Inkmere.Platform;
+
+namespace Inkmere;
+
+/// <summary>
+/// The part of <c>check</c> that needs a whole scene at once: in a scene that translates its
+/// captions, every caption state's text is a key, and each language file of the scene's
+/// <see cref="ContentLocalizer"/> must have it. A key one language lacks would show an empty
+/// balloon in that language and log an alert every frame. One line per key, state and language,
+/// at the state's text in the scene file.
+/// </summary>
+/// <remarks>
+/// A component checks only itself, and a caption cannot see the localizer on another object, so
+/// this reads the scene files itself after the loader's check. A file the loader refuses is
+/// skipped here: its own lines say what to fix first.
+/// </remarks>
+internal static class TranslationKeyCheck
+{
+    /// <summary>The text a caption state has when its content gives none, which is then its key.</summary>
+    private const string DefaultText = "Hello world.";
+
+    private const string SceneFolder = "scenes";
+
+    private const string SceneList = "scenes.json";
+
+    private static readonly JsonDocumentOptions Options = new()
+    {
+        CommentHandling = JsonCommentHandling.Skip,
+        AllowTrailingCommas = true,
+    };
+
+    /// <summary>Adds a line to <paramref name="errors"/> for every caption key a language file of its scene lacks.</summary>
+    public static void Run(string contentDirectory, List<ContentError> errors)
+    {
+        ArgumentNullException.ThrowIfNull(errors);
+        var given = string.IsNullOrEmpty(contentDirectory) ? "content" : contentDirectory;
+        var root = Path.GetFullPath(given);
+        var scenes = Path.Combine(root, SceneFolder);
+        if (!Directory.Exists(scenes))
+        {
+            return;
+        }
+
+        var files = new List<string>(Directory.EnumerateFiles(scenes, "*.json", SearchOption.TopDirectoryOnly));
+        files.Sort(StringComparer.Ordinal);
+        foreach (var file in files)
+        {
+            if (Path.GetFileName(file) != SceneList)
+            {
+                CheckScene(root, file, Display(root, given, $"{SceneFolder}/{Path.GetFileName(file)}"), errors);
+            }
+        }
+    }
+
+    private static void CheckScene(string root, string file, string display, List<ContentError> errors)
+    {
+        JsonDocument document;
+        try
+        {
+            document = JsonDocument.Parse(File.ReadAllText(file), Options);
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException or JsonException)
+        {
+            return;
+        }
+
+        using (document)
+        {
+            if (!document.RootElement.TryGetProperty("objects", out var objects) || objects.ValueKind != JsonValueKind.Array)
+            {
+                return;
+            }
+
+            var scene = SceneJson.Read(objects);
+            if (scene.TranslationFolder() is not { } folder)
+            {
+                return;
+            }
+
+            var languages = Languages(root, folder);
+            foreach (var caption in scene.Components("Caption"))
+            {
+                CheckCaption(caption, folder, languages, display, errors);
+            }
+        }
+    }
+
+    private static void CheckCaption(SceneJson.Component caption, string folder, List<(string Code, Dictionary<string, string> Texts)> languages, string display, List<ContentError> errors)
+    {
+        if (!caption.Value.TryGetProperty("states", out var states) || states.ValueKind != JsonValueKind.Array)
+        {
+            return;
+        }
+
+        var index = 0;
+        foreach (var state in states.EnumerateArray())
+        {
+            var place = $"{caption.Path}.states[{index++}]";
+            if (state.ValueKind != JsonValueKind.Object)
+            {
+                continue;
+            }
+
+            string key;
+            if (state.TryGetProperty("text", out var text))
+            {
+                if (text.ValueKind != JsonValueKind.String)
+                {
+                    continue;
+                }
+
+                key = text.GetString() ?? string.Empty;
+                place += ".text";
+            }
+            else
+            {
+                key = DefaultText;
+            }
+
+            foreach (var (code, texts) in languages)
+            {
+                if (!texts.ContainsKey(key))
+                {
+                    var source = place.EndsWith(".text", StringComparison.Ordinal) ? "the key" : "with no text, the default key";
+                    errors.Add(new ContentError(display, place, $"{source} \"{key}\" has no {SystemLanguage.EnglishNameOf(code)} text in {folder}/{code}.json"));
+                }
+            }
+        }
+    }
+
+    // Read as the running localizer reads them; a bad file's own problems are the localizer's check to report.
+    private static List<(string Code, Dictionary<string, string> Texts)> Languages(string root, string folder)
+    {
+        var found = new List<(string, Dictionary<string, string>)>();
+        var directory = Path.Combine(root, folder);
+        if (Array.IndexOf(folder.Split('/', '\\'), "..") >= 0 || Path.IsPathRooted(folder) || !Directory.Exists(directory))
+        {
+            return found;
+        }
+
+        var files = new List<string>(Directory.EnumerateFiles(directory, "*.json", SearchOption.TopDirectoryOnly));
+        files.Sort(StringComparer.Ordinal);
+        var ignored = new List<string>();
+        foreach (var path in files)
+        {
+            var code = Path.GetFileNameWithoutExtension(path);
+            if (LanguageNames.IsCode(code))
+            {
+                found.Add((code, TranslationFile.Read(path, ignored)));
+            }
+        }
+
+        return found;
+    }
+
+    // As the loader's lines name files: relative to the current folder when below it.
+    private static string Display(string root, string given, string relative)
+    {
+        var shown = Path.TrimEndingDirectorySeparator(given);
+        var here = Path.TrimEndingDirectorySeparator(Directory.GetCurrentDirectory());
+        if (root.StartsWith(here + Path.DirectorySeparatorChar, StringComparison.Ordinal))
+        {
+            shown = root[(here.Length + 1)..];
+        }
+
+        return Path.TrimEndingDirectorySeparator(shown).Replace(Path.DirectorySeparatorChar, '/') + "/" + relative;
+    }
+}
