@@ -18,7 +18,7 @@ public sealed partial class Gui
             _order[i] = i;
         }
 
-        Array.Sort(_order, 0, _count, _comparer);
+        _order.AsSpan(0, _count).Sort(_byDepth);
         for (var i = 0; i < _count; i++)
         {
             ref var command = ref _commands[_order[i]];

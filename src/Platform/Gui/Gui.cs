@@ -14,12 +14,14 @@ public sealed partial class Gui
     private GuiCommand[] _commands = new GuiCommand[256];
     private int[] _order = new int[256];
     private int _count;
-    private readonly CommandComparer _comparer;
+
+    // Cached: sorting through an IComparer makes a new delegate over its Compare on every call.
+    private readonly Comparison<int> _byDepth;
 
     internal Gui(Log log, FontLibrary fonts)
     {
         _log = log;
-        _comparer = new CommandComparer(this);
+        _byDepth = CompareCommands;
         Text = new FontGuiText(fonts);
     }
 
@@ -180,21 +182,11 @@ public sealed partial class Gui
         _count++;
     }
 
-    private sealed class CommandComparer : IComparer<int>
+    // Higher depth first; within a depth, the order drawn.
+    private int CompareCommands(int x, int y)
     {
-        private readonly Gui _gui;
-
-        public CommandComparer(Gui gui)
-        {
-            _gui = gui;
-        }
-
-        // Higher depth first; within a depth, the order drawn.
-        public int Compare(int x, int y)
-        {
-            var a = _gui._commands[x];
-            var b = _gui._commands[y];
-            return a.Depth != b.Depth ? b.Depth.CompareTo(a.Depth) : a.Order.CompareTo(b.Order);
-        }
+        ref readonly var a = ref _commands[x];
+        ref readonly var b = ref _commands[y];
+        return a.Depth != b.Depth ? b.Depth.CompareTo(a.Depth) : a.Order.CompareTo(b.Order);
     }
 }

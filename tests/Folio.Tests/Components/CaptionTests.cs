@@ -135,6 +135,51 @@ public sealed class CaptionTests : IDisposable
         Assert.DoesNotContain(rig.Comic.Host.LogLines, line => line.Level == LogLevel.Error && !line.Message.Contains("PanelShader", StringComparison.Ordinal));
     }
 
+    [Theory]
+    [InlineData(RenderingMethod.Canvas, false)]
+    [InlineData(RenderingMethod.Canvas, true)]
+    [InlineData(RenderingMethod.LegacyGUI, false)]
+    [InlineData(RenderingMethod.LegacyGUI, true)]
+    public void ACaptionFadingInFromNothingAllocatesNothingFromFrameToFrame(RenderingMethod method, bool drawTail)
+    {
+        // A background gives each label two draws, so the GUI pass has more than one to order.
+        var style = new GuiStyle { fontSize = 24, wordWrap = true, padding = new RectOffset(8, 8, 4, 4), background = TextureFactory.Solid(Color32.White) };
+        var skin = new GuiSkin { label = style };
+        var rig = Open(c =>
+        {
+            c.renderingMethod = method;
+            for (var i = 0; i < c.states.Count; i++)
+            {
+                var state = c.states[i];
+                state.drawTail = drawTail;
+                state.skin = skin;
+                state.text = "Who is there, at the top of the stairs?";
+                state.layout = new Rect(0.5f, 0.5f, 120f, 40f);
+                state.dropShadow = new Vector2(3f, 3f);
+                state.color = new Color32(1f, 1f, 1f, Math.Min(i, 2) * 0.5f);
+            }
+        });
+
+        // The first fade draws the glyphs into the atlas and sizes every buffer; the second is
+        // measured from the frame after the display is put back on the clear step.
+        FadeIn(rig, from: 0);
+        rig.At(0f);
+        rig.Comic.Step();
+        var builds = rig.Balloons().Sum(b => b.MeshBuilds);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        FadeIn(rig, from: 1);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.Equal(1f, rig.Caption.comp!.color.A);
+        Assert.Contains(rig.Comic.Host.Draws, call => call.Kind == DrawCallKind.Triangles);
+        if (method == RenderingMethod.Canvas)
+        {
+            // The balloon's colour changed every frame, so its mesh was built again every frame.
+            Assert.True(rig.Balloons().Sum(b => b.MeshBuilds) - builds >= 60);
+        }
+    }
+
     public static TheoryData<string, string> UnusableTemplates => new()
     {
         { "none", "the renderer has no caption template" },
@@ -191,6 +236,16 @@ public sealed class CaptionTests : IDisposable
         Assert.Equal(1f, caption.states[2].cornerRounding);
         var line = Assert.Single(rig.Comic.Host.LogLines, l => l.Level == LogLevel.Error);
         Assert.Contains("states[1].text", line.Message, StringComparison.Ordinal);
+    }
+
+    /// <summary>From step 0, where the caption is clear, to step 2, where it is opaque, a thirtieth of a step a frame.</summary>
+    private static void FadeIn(CaptionRig rig, int from)
+    {
+        for (var frame = from; frame <= 60; frame++)
+        {
+            rig.At(frame / 30f);
+            rig.Comic.Step();
+        }
     }
 
     private CaptionRig Open(Action<Caption>? setUp = null, string name = "Speech1", Template? template = null, bool withTemplate = true) =>

@@ -90,6 +90,31 @@ public class GuiTests
         Assert.Single(host.Log, line => line.StartsWith("A GUI rectangle", StringComparison.Ordinal));
     }
 
+    [Fact]
+    public void APassOfWrappedLabelsAtSeveralDepthsAllocatesNothingOnceWarm()
+    {
+        using var host = new HeadlessHost();
+        var style = new GuiStyle { background = White, padding = new RectOffset(8, 8, 4, 4), fontSize = 18, wordWrap = true, alignment = TextAnchor.MiddleCenter };
+        var root = host.Scene.CreateObject("Root");
+        foreach (var depth in new[] { 3, 1, 2 })
+        {
+            var rect = new Rect(10 * depth, 20 * depth, 160, 80);
+            root.AddComponent(new Drawer(gui =>
+            {
+                gui.Depth = depth;
+                gui.Label(rect, "A label long enough to wrap onto more than one line", style);
+            }));
+        }
+
+        // The first frames lay the texts out and draw their glyphs into the atlas.
+        host.Step(10);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        host.Step(60);
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(6, host.Draws.Count(c => c.Kind is DrawCallKind.Texture or DrawCallKind.Triangles));
+    }
+
     private sealed class Painter : Component
     {
         private readonly int? _depth;
