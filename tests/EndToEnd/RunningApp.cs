@@ -26,7 +26,11 @@ public sealed class RunningApp : IDisposable
 
     public bool HasExited => _process.HasExited;
 
-    public static RunningApp Launch(string display, params string[] args)
+    public static RunningApp Launch(string display, params string[] args) =>
+        Launch(display, new Dictionary<string, string>(), args);
+
+    /// <summary>Starts the app with <paramref name="environment"/> added to its own.</summary>
+    public static RunningApp Launch(string display, IReadOnlyDictionary<string, string> environment, params string[] args)
     {
         var start = new ProcessStartInfo("dotnet")
         {
@@ -43,6 +47,11 @@ public sealed class RunningApp : IDisposable
 
         start.Environment["DISPLAY"] = display;
         start.Environment["LIBGL_ALWAYS_SOFTWARE"] = "1";
+        foreach (var (name, value) in environment)
+        {
+            start.Environment[name] = value;
+        }
+
         return new RunningApp(Process.Start(start)!, string.Join(' ', args));
     }
 
