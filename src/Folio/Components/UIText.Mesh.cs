@@ -1,14 +1,13 @@
 using System.Numerics;
-using System.Runtime.InteropServices;
 using Inkmere.Platform;
 
 namespace Inkmere.Folio;
 
 // The balloon: a rounded rectangle the size of the text box, traced by a ring of points around
-// its centre, with a wedge cut into the ring for the tail, drawn as a fan of quads. Points come
-// from a pool kept across rebuilds, so a rebuild of the same balloon allocates nothing. The ring is
-// traced in angle order and kept in it: points are put in place as they are added rather than
-// the whole ring sorted (but for the one case in CutTail's PlaceStem).
+// its centre, with a wedge cut into the ring for the tail, drawn as a fan of quads and inked round
+// with a line (UIText.Outline.cs). The points live in an array of structs kept across rebuilds, so
+// a rebuild allocates nothing; the ring is traced in angle order and kept in it, points being put
+// in place as they are added rather than the whole ring sorted (but for the one case in PlaceStem).
 public sealed partial class UIText
 {
     /// <summary>The centre of a balloon sits this many tail lengths from the tail's anchor.</summary>
@@ -25,10 +24,25 @@ public sealed partial class UIText
 
     private const float TwoPi = MathF.PI * 2f;
 
-    // A cached delegate: sorting through an IComparer would wrap it in a new delegate every time.
-    private static readonly Comparison<CaptionPoint> ByAngle = CompareByAngle;
+    // The fan's index pattern from vertex 0, shared by every balloon and grown to the largest yet.
+    private static int[] s_fan = [];
 
     private readonly List<CaptionPoint> _pool = new();
+
+    // The balloon's edge, in angle order: the first _spotCount of _spots.
+    private Spot[] _spots = [];
+
+    private int _spotCount;
+
+    // For the one case that sorts (see PlaceStem): the ring as traced, and its ranks by angle.
+    private Spot[] _traced = [];
+
+    private int[] _rankKeys = [];
+
+    private int[] _tracePlaces = [];
+
+    // The mesh build whose outline _captionPoints last showed.
+    private int _pointsShown = -1;
 
     // Ring positions the tail's cut takes out, marked so the ring closes up in a single pass.
     private bool[] _cutMarks = [];
@@ -37,8 +51,6 @@ public sealed partial class UIText
     // with the count, and the trig dominated the rebuild.
     private RingStep[] _ring = [];
 
-    private int _poolUsed;
-
     // What the last mesh was built from; see UpdateForCaptionState.
     private MeshKey _builtFrom;
 
@@ -46,6 +58,12 @@ public sealed partial class UIText
 
     /// <summary>How many times the mesh has been built; for tests.</summary>
     internal int MeshBuilds { get; private set; }
+
+    /// <summary>How many of the mesh's vertices are the fan's; the outline's line follows them.</summary>
+    internal int FillVertexCount { get; private set; }
+
+    /// <summary>Where the fan's triangles start among the mesh's indices, after those of the line beneath it.</summary>
+    internal int FillIndexStart { get; private set; }
 
     /// <summary>
     /// Where the line through <paramref name="linePoint1"/> along <paramref name="lineVec1"/> meets
@@ -100,6 +118,8 @@ public sealed partial class UIText
         vh.Clear();
         MeshBuilds++;
         _built = false;
+        FillVertexCount = 0;
+        FillIndexStart = 0;
         if (_captionState is not { } state || _boxRect is not { IsDestroyed: false } box)
         {
             return;
@@ -108,7 +128,6 @@ public sealed partial class UIText
         _builtFrom = MeshInputs();
         _built = true;
 
-        var points = _captionPoints ??= new List<CaptionPoint>(m_segments + 4);
         var boxRect = box.Rect;
         var w = Hold(boxRect.Width, MinBoxSize);
         var h = Hold(boxRect.Height, MinBoxSize);
@@ -155,19 +174,29 @@ public sealed partial class UIText
             rx = MathF.Min(w * pivot.X, ry);
         }
 
-        points.Clear();
-        _poolUsed = 0;
-        TraceRing(points, center, w, h, pivot, rx, ry);
+        TraceRing(center, w, h, pivot, rx, ry);
         if (state.drawTail)
         {
-            CutTail(points, center, anchor, alpha, state.tailWidth);
+            CutTail(center, anchor, alpha, state.tailWidth);
         }
         else
         {
-            OrderRing(points);
+            OrderRing(_spots.AsSpan(0, _spotCount));
         }
 
-        Fill(vh, points, center, w, h, ownRect.Position);
+        var points = _spots.AsSpan(0, _spotCount);
+        var size = new Vector2(w, h);
+        var quads = FillVertices(vh, points, center, size, ownRect.Position);
+        FillVertexCount = vh.CurrentVertCount;
+        var columns = StrokeVertices(vh, points, center, size, ownRect.Position);
+
+        // The line goes beneath the fan: where the tail leaves the ring at a slant, the ring's
+        // line runs on under the tail's base, and the fill must hide it there. Only the inner
+        // fade, which softens the fill's own edge, goes over.
+        StrokeTriangles(vh, FillVertexCount, columns, beneath: true);
+        FillIndexStart = vh.CurrentIndexCount;
+        FillTriangles(vh, 0, quads);
+        StrokeTriangles(vh, FillVertexCount, columns, beneath: false);
     }
 
     private MeshKey MeshInputs()
@@ -188,19 +217,32 @@ public sealed partial class UIText
             RectTransform?.Rect ?? default,
             _screenRect,
             _screenHeight,
-            m_segments);
+            m_segments,
+            _strokeWidth,
+            _pixel,
+            outlineColor);
     }
 
-    private void TraceRing(List<CaptionPoint> points, Vector2 center, float w, float h, Vector2 pivot, float rx, float ry)
+    private void TraceRing(Vector2 center, float w, float h, Vector2 pivot, float rx, float ry)
     {
         var ring = UnitRing();
+        var capacity = ring.Length + 3;
+        if (_spots.Length < capacity)
+        {
+            _spots = new Spot[capacity];
+            _traced = new Spot[capacity];
+            _rankKeys = new int[capacity];
+            _tracePlaces = new int[capacity];
+        }
+
         var halfX = w * pivot.X;
         var halfY = h * pivot.Y;
         var q0 = new Vector2(halfX - rx, halfY - ry);
         var q1 = new Vector2(rx - halfX, halfY - ry);
         var q2 = new Vector2(rx - halfX, ry - halfY);
         var q3 = new Vector2(halfX - rx, ry - halfY);
-        for (var i = 0; i < ring.Length; i++)
+        var spots = _spots.AsSpan(0, ring.Length);
+        for (var i = 0; i < spots.Length; i++)
         {
             var corner = ring[i].Quadrant switch
             {
@@ -211,8 +253,15 @@ public sealed partial class UIText
             };
             var unit = ring[i].Unit;
             var point = center + corner + new Vector2(rx * unit.X, ry * unit.Y);
-            points.Add(Take(point, AngleFrom(center, point), false));
+            ref var spot = ref spots[i];
+            spot.Point = point;
+            spot.Angle = float.NaN;
+            spot.Key = KeyFrom(center, point);
+            spot.Trace = i;
+            spot.IsStem = false;
         }
+
+        _spotCount = spots.Length;
     }
 
     // The angle is accumulated step by step exactly as the trace always did, so the cached circle
@@ -239,108 +288,100 @@ public sealed partial class UIText
         return ring;
     }
 
-    /// <summary>
-    /// Puts the traced ring in angle order. It comes out in order but for its closing point, which
-    /// doubles the first and may land just past the start of the turn, and the odd neighbour a
-    /// rounding error swapped; each such point is moved back to its place, before any of equal angle.
-    /// </summary>
-    private static void OrderRing(List<CaptionPoint> points)
+    // Each fan step of StepThroughPointsAndFill, inline: every outline vertex is made once and
+    // serves the quad it ends and the one it starts, and the centre's once for all of them.
+    // Returns the number of quads.
+    private int FillVertices(VertexHelper vh, ReadOnlySpan<Spot> points, Vector2 center, Vector2 size, Vector2 offset)
     {
-        var span = CollectionsMarshal.AsSpan(points);
-        for (var i = 1; i < span.Length; i++)
+        if (points.Length == 0)
         {
-            var moved = span[i];
-            if (moved.angle >= span[i - 1].angle)
+            return 0;
+        }
+
+        var quads = points.Length + 1;
+        var vertices = vh.AddVertices(4 * quads);
+        var half = new Vector2(0.5f);
+        var tint = color;
+        var hub = new UiVertex(center + offset, tint, (center / size) + half);
+        var prev = hub;
+        for (var i = 0; i < points.Length; i++)
+        {
+            var p = points[i].Point;
+            var edge = new UiVertex(p + offset, tint, (p / size) + half);
+            var quad = vertices.Slice(4 * i, 4);
+            quad[0] = prev;
+            quad[1] = edge;
+            quad[2] = hub;
+            quad[3] = hub;
+            prev = edge;
+        }
+
+        var last = vertices.Slice(4 * points.Length, 4);
+        last[0] = prev;
+        last[1] = vertices[1];
+        last[2] = hub;
+        last[3] = hub;
+        return quads;
+    }
+
+    /// <summary>The fan's quads as AddUIVertexQuad has them: (0, 1, 2) and (2, 3, 0) of each.</summary>
+    private static void FillTriangles(VertexHelper vh, int first, int quads)
+    {
+        var fan = s_fan;
+        if (fan.Length < 6 * quads)
+        {
+            fan = new int[6 * Math.Max(quads, fan.Length / 3)];
+            for (var q = 0; q < fan.Length / 6; q++)
             {
-                continue;
+                var b = 4 * q;
+                fan[6 * q] = b;
+                fan[(6 * q) + 1] = b + 1;
+                fan[(6 * q) + 2] = b + 2;
+                fan[(6 * q) + 3] = b + 2;
+                fan[(6 * q) + 4] = b + 3;
+                fan[(6 * q) + 5] = b;
             }
 
-            var at = From(span[..i], moved.angle);
-            span[at..i].CopyTo(span[(at + 1)..]);
-            span[at] = moved;
+            s_fan = fan;
         }
+
+        Offset(fan.AsSpan(0, 6 * quads), vh.AddTriangles(2 * quads), first);
     }
 
-    /// <summary>Inserts <paramref name="point"/> before any point of equal angle, returning its position.</summary>
-    private static int InsertInOrder(List<CaptionPoint> points, CaptionPoint point)
+    /// <summary>The outline as <see cref="CaptionPoint"/>s, made when first asked for after a rebuild, every angle worked out.</summary>
+    private List<CaptionPoint> ShowPoints()
     {
-        var at = From(CollectionsMarshal.AsSpan(points), point.angle);
-        points.Insert(at, point);
-        return at;
-    }
-
-    /// <summary>The first position in the ordered <paramref name="span"/> whose angle is not below <paramref name="angle"/>.</summary>
-    private static int From(ReadOnlySpan<CaptionPoint> span, float angle)
-    {
-        var lo = 0;
-        var hi = span.Length;
-        while (lo < hi)
+        var points = _captionPoints ??= new List<CaptionPoint>(m_segments + 4);
+        if (_pointsShown == MeshBuilds)
         {
-            var mid = (lo + hi) >>> 1;
-            if (span[mid].angle < angle)
+            return points;
+        }
+
+        _pointsShown = MeshBuilds;
+        points.Clear();
+        var spots = _spots.AsSpan(0, _spotCount);
+        for (var i = 0; i < spots.Length; i++)
+        {
+            ref var spot = ref spots[i];
+            var angle = AngleOf(ref spot);
+            CaptionPoint shown;
+            if (i == _pool.Count)
             {
-                lo = mid + 1;
+                shown = new CaptionPoint(spot.Point, angle, spot.IsStem);
+                _pool.Add(shown);
             }
             else
             {
-                hi = mid;
+                shown = _pool[i];
+                shown.point = spot.Point;
+                shown.angle = angle;
+                shown.isStem = spot.IsStem;
             }
+
+            points.Add(shown);
         }
 
-        return lo;
-    }
-
-    // Each fan step of StepThroughPointsAndFill, inline: every outline vertex is made once and
-    // serves the quad it ends and the one it starts, and the centre's once for all of them.
-    private void Fill(VertexHelper vh, List<CaptionPoint> points, Vector2 center, float w, float h, Vector2 offset)
-    {
-        if (points.Count == 0)
-        {
-            return;
-        }
-
-        var size = new Vector2(w, h);
-        var half = new Vector2(0.5f);
-        var tint = color;
-        Span<UiVertex> quad = stackalloc UiVertex[4];
-        var hub = new UiVertex(center + offset, tint, (center / size) + half);
-        quad[2] = hub;
-        quad[3] = hub;
-        var prev = hub;
-        var first = hub;
-        var span = CollectionsMarshal.AsSpan(points);
-        for (var i = 0; i < span.Length; i++)
-        {
-            var p = span[i].point;
-            var edge = new UiVertex(p + offset, tint, (p / size) + half);
-            quad[0] = prev;
-            quad[1] = edge;
-            vh.AddUIVertexQuad(quad);
-            prev = edge;
-            if (i == 0)
-            {
-                first = edge;
-            }
-        }
-
-        quad[0] = prev;
-        quad[1] = first;
-        vh.AddUIVertexQuad(quad);
-    }
-
-    private CaptionPoint Take(Vector2 point, float angle, bool isStem)
-    {
-        if (_poolUsed == _pool.Count)
-        {
-            _pool.Add(new CaptionPoint(point, angle, isStem));
-            return _pool[_poolUsed++];
-        }
-
-        var reused = _pool[_poolUsed++];
-        reused.point = point;
-        reused.angle = angle;
-        reused.isStem = isStem;
-        return reused;
+        return points;
     }
 
     private static float AngleFrom(Vector2 center, Vector2 point) => Wrap(MathF.Atan2(point.Y - center.Y, point.X - center.X), TwoPi);
@@ -373,5 +414,8 @@ public sealed partial class UIText
         Rect Own,
         Rect Screen,
         float ScreenHeight,
-        int Segments);
+        int Segments,
+        float StrokeWidth,
+        float Pixel,
+        Color32 OutlineColor);
 }

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.InteropServices;
 
 namespace Inkmere.Folio;
 
@@ -16,14 +15,14 @@ public sealed partial class UIText
     /// The side points are held back and put in order after the cut, so the walks' positions
     /// never move under them.
     /// </remarks>
-    private void CutTail(List<CaptionPoint> points, Vector2 center, Vector2 anchor, float alpha, float tailWidth)
+    private void CutTail(Vector2 center, Vector2 anchor, float alpha, float tailWidth)
     {
         var sigma = Wrap(alpha + MathF.PI, TwoPi);
-        var stem = Take(anchor, sigma, true);
-        var k0 = PlaceStem(points, stem);
+        var k0 = PlaceStem(new Spot { Point = anchor, Angle = sigma, Key = float.NaN, Trace = -1, IsStem = true });
         var halfWidth = MathF.Min(MathF.Max(Hold(tailWidth, 0f) * 0.25f, 0.01f) * MathF.PI / 180f, MaxHalfWidth);
         var toAnchor = anchor - center;
-        var count = points.Count;
+        var count = _spotCount;
+        var points = _spots.AsSpan(0, count);
         if (_cutMarks.Length < count)
         {
             _cutMarks = new bool[count + 4];
@@ -31,42 +30,39 @@ public sealed partial class UIText
 
         var marks = _cutMarks.AsSpan(0, count);
         var places = count - 1;
-        CaptionPoint? forwardSide = null;
-        CaptionPoint? backwardSide = null;
+        Spot? forwardSide = null;
+        Spot? backwardSide = null;
 
         // Forward: every point passed is removed, up to and including the first at or past the cut.
         var cut = false;
         var i1 = 0;
         for (var k = 0; k < m_segments && !cut; k++)
         {
-            Vector2 xPoint, yPoint;
-            float xAngle, yAngle;
+            Vector2 xPoint;
+            float xAngle;
             int i2;
             if (k == 0)
             {
                 i1 = WrapIndex(places, k0 - 1);
                 i2 = WrapIndex(places, k0 + 1);
-                xPoint = Crossing(points[i1].point, points[i2].point, center, toAnchor);
+                xPoint = Crossing(points[i1].Point, points[i2].Point, center, toAnchor);
                 xAngle = sigma;
             }
             else
             {
                 i1 = k == 1 ? WrapIndex(places, k0 + 1) : WrapIndex(places, i1 + 1);
                 i2 = WrapIndex(places, i1 + 1);
-                xPoint = points[i1].point;
-                xAngle = points[i1].angle;
+                xPoint = points[i1].Point;
+                xAngle = AngleOf(ref points[i1]);
             }
 
-            var y = points[i2];
-            yPoint = y.point;
-            yAngle = y.angle;
+            var yPoint = points[i2].Point;
             var hx = MathF.Abs(xAngle - sigma) / halfWidth;
-            var hy = MathF.Abs(yAngle - sigma) / halfWidth;
+            var hy = MathF.Abs(AngleOf(ref points[i2]) - sigma) / halfWidth;
             if (hx <= 1f && hy >= 1f)
             {
                 var u = Share(1f - hx, hy - hx);
-                var at = xPoint + ((yPoint - xPoint) * u);
-                forwardSide = Take(at, AngleFrom(center, at), false);
+                forwardSide = Side(center, xPoint + ((yPoint - xPoint) * u));
                 cut = true;
             }
 
@@ -78,89 +74,65 @@ public sealed partial class UIText
         cut = false;
         for (var j = 0; j < m_segments && !cut; j++)
         {
-            Vector2 xPoint, yPoint;
+            Vector2 yPoint;
             float yAngle;
             int i2;
-            CaptionPoint? y = null;
             if (j == 0)
             {
                 i1 = WrapIndex(places, k0 - 1);
                 i2 = WrapIndex(places, k0 + 1);
-                yPoint = Crossing(points[i1].point, points[i2].point, center, toAnchor);
+                yPoint = Crossing(points[i1].Point, points[i2].Point, center, toAnchor);
                 yAngle = sigma;
             }
             else
             {
                 i1 = j == 1 ? WrapIndex(places, k0 - 1) : WrapIndex(places, i1 - 1);
                 i2 = WrapIndex(places, i1 + 1);
-                y = points[i2];
-                yPoint = y.point;
-                yAngle = y.angle;
+                yPoint = points[i2].Point;
+                yAngle = AngleOf(ref points[i2]);
             }
 
-            var x = points[i1];
-            xPoint = x.point;
-            var hx = MathF.Abs(x.angle - sigma) / halfWidth;
+            var xPoint = points[i1].Point;
+            var hx = MathF.Abs(AngleOf(ref points[i1]) - sigma) / halfWidth;
             var hy = MathF.Abs(yAngle - sigma) / halfWidth;
             if (hx >= 1f && hy <= 1f)
             {
                 var u = 1f - Share(1f - hy, hx - hy);
-                var at = xPoint + ((yPoint - xPoint) * u);
-                backwardSide = Take(at, AngleFrom(center, at), false);
+                backwardSide = Side(center, xPoint + ((yPoint - xPoint) * u));
                 cut = true;
             }
 
-            if (y is not null)
+            if (j > 0)
             {
                 marks[i2] = true;
             }
         }
 
         // Close the ring over the cut in one pass; the stem stays whatever the walks passed.
-        var span = CollectionsMarshal.AsSpan(points);
         var kept = 0;
-        for (var r = 0; r < span.Length; r++)
+        for (var r = 0; r < points.Length; r++)
         {
-            if (!marks[r] || span[r].isStem)
+            if (!marks[r] || points[r].IsStem)
             {
-                span[kept++] = span[r];
+                points[kept++] = points[r];
             }
         }
 
         marks.Clear();
-        points.RemoveRange(kept, points.Count - kept);
-        if (forwardSide is not null)
+        _spotCount = kept;
+        if (forwardSide is { } forward)
         {
-            InsertInOrder(points, forwardSide);
+            InsertInOrder(forward);
         }
 
-        if (backwardSide is not null)
+        if (backwardSide is { } backward)
         {
-            InsertInOrder(points, backwardSide);
+            InsertInOrder(backward);
         }
     }
 
-    /// <summary>
-    /// Orders the traced ring with the stem among it and returns the stem's position. A stem that
-    /// points exactly along a ring point (a round tail angle on a round balloon) has no place of
-    /// its own by angle; the side it lands on moves the cut by a segment, and meshes made before
-    /// were cut where sorting the ring with the stem put it, so that case still sorts.
-    /// </summary>
-    private static int PlaceStem(List<CaptionPoint> points, CaptionPoint stem)
-    {
-        foreach (var p in CollectionsMarshal.AsSpan(points))
-        {
-            if (p.angle == stem.angle)
-            {
-                points.Add(stem);
-                points.Sort(ByAngle);
-                return points.IndexOf(stem);
-            }
-        }
-
-        OrderRing(points);
-        return InsertInOrder(points, stem);
-    }
+    // A point where the cut meets the ring, with its own angle.
+    private static Spot Side(Vector2 center, Vector2 at) => new() { Point = at, Angle = AngleFrom(center, at), Key = KeyFrom(center, at), Trace = -1 };
 
     /// <summary>Where the chord meets the line from the centre through the anchor; the chord's middle when they do not meet.</summary>
     private static Vector2 Crossing(Vector2 from, Vector2 to, Vector2 center, Vector2 toAnchor)

@@ -8,12 +8,23 @@ namespace Inkmere.Folio;
 /// template: a rounded box or a speech balloon with a tail, built as its own mesh, with the
 /// caption's text in its "Box/Text" child. The template gives the object a rectangle and a
 /// shadow, and "Box" a rectangle and a horizontal layout group whose padding frames the text.
+/// The balloon is stroked round with an outline (<see cref="outlineColor"/>, <see cref="outlineWidth"/>);
+/// the shadow is drawn only for a state that asks for one.
 /// </summary>
-public sealed partial class UIText : PrimitiveGraphic
+public sealed partial class UIText : PrimitiveGraphic, IContentValidation
 {
     internal const string BoxName = "Box";
 
     internal const string TextPath = "Box/Text";
+
+    /// <summary>The outline's ink; its alpha is multiplied by the balloon's, so it fades with it.</summary>
+    public Color32 outlineColor = DefaultOutlineColor;
+
+    /// <summary>
+    /// The outline's width at the comic's reference screen size, in pixels; it scales with the
+    /// screen as the skin's padding does. 0 draws no outline.
+    /// </summary>
+    public float outlineWidth = DefaultOutlineWidth;
 
     private int m_segments = 360;
 
@@ -53,6 +64,11 @@ public sealed partial class UIText : PrimitiveGraphic
 
     private bool _reportedIncomplete;
 
+    // The outline's width and one screen pixel, in the canvas units the mesh is built in.
+    private float _strokeWidth;
+
+    private float _pixel = 1f;
+
     public UIText()
     {
         // The balloon's rectangle covers its whole panel frame; taking the pointer there would
@@ -74,7 +90,10 @@ public sealed partial class UIText : PrimitiveGraphic
     internal const int MinSegments = 4;
 
     /// <summary>The outline as last built, sorted by angle; for tests and tools.</summary>
-    internal IReadOnlyList<CaptionPoint> CaptionPoints => _captionPoints ?? (IReadOnlyList<CaptionPoint>)[];
+    internal IReadOnlyList<CaptionPoint> CaptionPoints => ShowPoints();
+
+    /// <summary>The outline's width in canvas units as the mesh was last asked to stroke it.</summary>
+    internal float StrokeWidth => _strokeWidth;
 
     internal Vector2 RectCenter => _rectCenter;
 
@@ -162,9 +181,18 @@ public sealed partial class UIText : PrimitiveGraphic
 
         if (_shadow != null)
         {
-            _shadow.effectDistance = new Vector2(captionState.dropShadow.X, -captionState.dropShadow.Y);
+            // As the GUI path draws one: only for an offset on both axes. A shadow at no offset
+            // would darken a fading balloon from behind.
+            var drop = captionState.dropShadow;
+            _shadow.Enabled = drop.X != 0f && drop.Y != 0f;
+            _shadow.effectDistance = new Vector2(drop.X, -drop.Y);
             _shadow.effectColor = new Color32(0f, 0f, 0f, 1f);
         }
+
+        // The line scales with the screen as the padding does; its fade is one pixel whatever the canvas's scale.
+        _strokeWidth = Math.Clamp(2f * rs * outlineWidth, 0f, MaxOutlineWidth);
+        var canvasScale = Canvas?.ScaleFactor ?? 1f;
+        _pixel = canvasScale > 0f && float.IsFinite(canvasScale) ? Math.Clamp(1f / canvasScale, 1e-3f, 1e3f) : 1f;
 
         var padding = _boxLayoutGroup.padding ??= new RectOffset();
         var style = captionState.skin?.label;

@@ -48,6 +48,25 @@ public sealed class VertexHelper
         _vertices[_vertexCount++] = vertex;
     }
 
+    /// <summary>
+    /// Adds <paramref name="count"/> vertices at once and hands them back to be written in place,
+    /// for meshes of many vertices. The span is the helper's own buffer, so it is written before
+    /// anything else is added; what it holds until then is left from earlier meshes.
+    /// </summary>
+    public Span<UiVertex> AddVertices(int count)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(count);
+        ArgumentOutOfRangeException.ThrowIfGreaterThan(count, Array.MaxLength - _vertexCount);
+        if (count > _vertices.Length - _vertexCount)
+        {
+            Array.Resize(ref _vertices, Grown(_vertices.Length, _vertexCount + count));
+        }
+
+        var added = _vertices.AsSpan(_vertexCount, count);
+        _vertexCount += count;
+        return added;
+    }
+
     /// <summary>A triangle of three vertices already added, by their indices.</summary>
     public void AddTriangle(int a, int b, int c)
     {
@@ -59,6 +78,25 @@ public sealed class VertexHelper
         _indices[_indexCount++] = a;
         _indices[_indexCount++] = b;
         _indices[_indexCount++] = c;
+    }
+
+    /// <summary>
+    /// Adds <paramref name="count"/> triangles at once and hands back their indices, three each, to
+    /// be written in place as <see cref="AddVertices"/>'s vertices are.
+    /// </summary>
+    public Span<int> AddTriangles(int count)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(count);
+        ArgumentOutOfRangeException.ThrowIfGreaterThan(count, (Array.MaxLength - _indexCount) / 3);
+        var needed = _indexCount + (3 * count);
+        if (needed > _indices.Length)
+        {
+            Array.Resize(ref _indices, Grown(_indices.Length, needed));
+        }
+
+        var added = _indices.AsSpan(_indexCount, 3 * count);
+        _indexCount = needed;
+        return added;
     }
 
     /// <summary>Four vertices, in order round the quad, as the triangles (0, 1, 2) and (2, 3, 0).</summary>
@@ -77,6 +115,19 @@ public sealed class VertexHelper
 
         AddTriangle(start, start + 1, start + 2);
         AddTriangle(start + 2, start + 3, start);
+    }
+
+    // Doubling, as the one-at-a-time adds grow, until a bulk add fits: a mesh that comes back a
+    // little larger next time then still fits.
+    private static int Grown(int length, int needed)
+    {
+        long grown = Math.Max(length, 1);
+        while (grown < needed)
+        {
+            grown *= 2;
+        }
+
+        return (int)Math.Min(grown, Array.MaxLength);
     }
 
     public UiVertex GetVertex(int index)

@@ -7,7 +7,7 @@ namespace Inkmere.Folio.Tests.Components;
 /// The balloon's outline, built in order without sorting, against the straightforward build it
 /// replaced (kept below as the reference: trace the ring, sort it with the stem, walk the cut,
 /// remove point by point, sort again), point for point and bit for bit, over a table of boxes,
-/// segment counts and tail targets.
+/// segment counts and tail targets; and the fan of quads made from it, vertex for vertex.
 /// </summary>
 [Collection(FolioCollection.Name)]
 public sealed class UITextMeshReferenceTests : IDisposable
@@ -51,6 +51,9 @@ public sealed class UITextMeshReferenceTests : IDisposable
             }
         }
 
+        // The circle's sweep meets the case where the stem points exactly along a ring point.
+        Assert.True(w != h || rounding != 1f || balloon.StemTies > 0, "no stem pointed along a ring point");
+
         void Check(CaptionState state, float rotation, float tailWidth)
         {
             balloon.UpdateForCaptionState(state, _rig.Panel, 36);
@@ -85,13 +88,15 @@ public sealed class UITextMeshReferenceTests : IDisposable
                 }
             }
 
-            Assert.Equal((expected.Count + 1) * 4, vh.CurrentVertCount);
-            AssertFan(vh, actual, balloon.RectCenter, box, balloon.RectTransform!.Rect.Position);
+            // The fan's vertices come first, as they always were, and the outline's strip follows
+            // them; among the triangles the strip's line comes before the fan, to lie beneath it.
+            Assert.Equal((expected.Count + 1) * 4, balloon.FillVertexCount);
+            AssertFan(vh, actual, balloon.RectCenter, box, balloon.RectTransform!.Rect.Position, balloon.FillIndexStart);
         }
     }
 
     /// <summary>The fan as the quads were always added: (previous point, point, centre, centre), then the closing quad.</summary>
-    private static void AssertFan(VertexHelper vh, IReadOnlyList<CaptionPoint> points, Vector2 center, RectTransform box, Vector2 offset)
+    private static void AssertFan(VertexHelper vh, IReadOnlyList<CaptionPoint> points, Vector2 center, RectTransform box, Vector2 offset, int fillIndexStart)
     {
         var w = Math.Clamp(box.Rect.Width, 1f, 1e6f);
         var h = Math.Clamp(box.Rect.Height, 1f, 1e6f);
@@ -112,6 +117,16 @@ public sealed class UITextMeshReferenceTests : IDisposable
             }
 
             prev = edge;
+        }
+
+        var indices = vh.Indices[fillIndexStart..];
+        for (var q = 0; q <= points.Count; q++)
+        {
+            int[] quad = [4 * q, (4 * q) + 1, (4 * q) + 2, (4 * q) + 2, (4 * q) + 3, 4 * q];
+            if (!indices.Slice(6 * q, 6).SequenceEqual(quad))
+            {
+                Assert.Fail($"quad {q} has the indices {string.Join(", ", indices.Slice(6 * q, 6).ToArray())}");
+            }
         }
     }
 

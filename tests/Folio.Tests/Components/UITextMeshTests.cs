@@ -25,7 +25,7 @@ public sealed class UITextMeshTests : IDisposable
         var c = _balloon.RectCenter;
 
         Assert.Equal(361, points.Count);
-        Assert.Equal(362 * 4, vh.CurrentVertCount);
+        Assert.Equal(362 * 4, _balloon.FillVertexCount);
         AssertOutline(points, c);
 
         // Corner circles of radius 11 centred at c ± (89, 39): the straight sides lie on the box's edges.
@@ -182,6 +182,34 @@ public sealed class UITextMeshTests : IDisposable
         }
 
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    [Fact]
+    public void TheDirectionKeyOrdersDirectionsAsTheirAnglesDo()
+    {
+        // Pairs a hair apart in every direction and at every size, the axes and the wrap at 0 among
+        // them: whenever the keys are far enough apart to decide, the angles agree.
+        var random = new Random(6);
+        var decided = 0;
+        for (var i = 0; i < 200_000; i++)
+        {
+            var turn = i % 8 == 0 ? (i / 8 % 8) * MathF.PI / 4f : (float)(random.NextDouble() * 2.0 * Math.PI);
+            var gap = (float)((random.NextDouble() - 0.5) * 2e-4);
+            var size = MathF.Pow(10f, (float)((random.NextDouble() * 9.0) - 3.0));
+            var a = size * new Vector2(MathF.Cos(turn), MathF.Sin(turn));
+            var b = size * new Vector2(MathF.Cos(turn + gap), MathF.Sin(turn + gap));
+            var keys = UIText.DirectionKey(b.X, b.Y) - UIText.DirectionKey(a.X, a.Y);
+            var angles = Angle(b) - Angle(a);
+            if (MathF.Abs(keys) > UIText.KeyMargin)
+            {
+                decided++;
+                Assert.True(MathF.Sign(keys) == MathF.Sign(angles), $"{a} and {b}: keys {keys}, angles {angles}");
+            }
+        }
+
+        Assert.True(decided > 100_000, $"only {decided} decided");
+
+        static float Angle(Vector2 v) => UIText.Wrap(MathF.Atan2(v.Y, v.X), 2f * MathF.PI);
     }
 
     [Theory]

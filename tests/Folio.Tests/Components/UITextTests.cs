@@ -27,19 +27,29 @@ public sealed class UITextTests : IDisposable
         Assert.False(balloon.SceneObject.Find("Box/Text")!.GetComponent<Text>()!.raycastTarget);
     }
 
-    [Fact]
-    public void TheCanvasDrawsTheBalloonMeshAndItsText()
+    [Theory]
+    [InlineData(0f, 0f, false)]
+    [InlineData(3f, 0f, false)] // as in the GUI, a shadow needs an offset on both axes
+    [InlineData(3f, 4f, true)]
+    public void TheCanvasDrawsTheBalloonMeshItsTextAndAShadowOnlyWhenAskedFor(float x, float y, bool shadowed)
     {
-        var (balloon, rig) = Open();
+        var (balloon, rig) = Open(c => c.states[0].dropShadow = new Vector2(x, y));
         rig.Comic.Step(2);
 
-        var quads = (balloon.CaptionPoints.Count + 1) * 4;
-        var meshes = rig.Comic.Host.Draws.Where(d => d.Kind == DrawCallKind.Triangles && d.VertexCount == quads).ToList();
-        Assert.Equal(2, meshes.Count); // its shadow, then the balloon
+        var vh = new VertexHelper();
+        balloon.PopulateMesh(vh);
+        var meshes = rig.Comic.Host.Draws.Where(d => d.Kind == DrawCallKind.Triangles && d.VertexCount == vh.CurrentVertCount).ToList();
+        Assert.Equal(shadowed ? 2 : 1, meshes.Count); // its shadow, then the balloon with its outline
+        Assert.Equal(shadowed, balloon.GetComponent<Shadow>()!.Enabled);
 
-        // Placed 10 pixels inside the frame's top-left corner (100, 268 from the screen's top).
-        Assert.Equal((110f, 278f, 200f), (meshes[1].Rect.X, meshes[1].Rect.Y, meshes[1].Rect.Width));
-        Assert.Contains(rig.Comic.Host.Draws, d => d.Kind == DrawCallKind.Triangles && d.VertexCount != quads && meshes[1].Rect.Contains(d.Rect.Center));
+        // Placed 10 pixels inside the frame's top-left corner (100, 268 from the screen's top); the
+        // outline reaches its width and a pixel of fade beyond the fan.
+        var reach = balloon.StrokeWidth + 1f;
+        var drawn = meshes[^1].Rect;
+        Assert.Equal(110f - reach, drawn.X, 1);
+        Assert.Equal(278f - reach, drawn.Y, 1);
+        Assert.Equal(200f + (2f * reach), drawn.Width, 1);
+        Assert.Contains(rig.Comic.Host.Draws, d => d.Kind == DrawCallKind.Triangles && d.VertexCount != vh.CurrentVertCount && drawn.Contains(d.Rect.Center));
     }
 
     [Theory]
@@ -55,6 +65,19 @@ public sealed class UITextTests : IDisposable
 
         var group = balloon.SceneObject.Find("Box")!.GetComponent<HorizontalLayoutGroup>()!;
         Assert.Equal((expected, expected, expected, expected), (group.padding.left, group.padding.right, group.padding.top, group.padding.bottom));
+    }
+
+    [Theory]
+    [InlineData(0.5f, 2.5f, 2.5f)] // the reference screen size
+    [InlineData(0.75f, 2.5f, 3.75f)]
+    [InlineData(0.75f, 0f, 0f)]
+    public void TheOutlineScalesWithTheScreenAsThePaddingDoes(float rs, float width, float expected)
+    {
+        var (balloon, rig) = Open();
+        balloon.outlineWidth = width;
+        FolioCore.resolutionScale = rs;
+        balloon.UpdateForCaptionState(Composite(4, 4), rig.Panel, 36);
+        Assert.Equal(expected, balloon.StrokeWidth, 5);
     }
 
     [Fact]
@@ -79,6 +102,7 @@ public sealed class UITextTests : IDisposable
         Assert.Equal("Boo", text.text);
         var shadow = balloon.GetComponent<Shadow>()!;
         Assert.Equal((new Vector2(3f, -4f), new Color32(0f, 0f, 0f, 1f)), (shadow.effectDistance, shadow.effectColor));
+        Assert.Equal(UIText.DefaultOutlineWidth, balloon.StrokeWidth); // at rs 0.5 the reference size
 
         // Without a skin the text keeps the look it had; only its words and the balloon change.
         comp.skin = null;
