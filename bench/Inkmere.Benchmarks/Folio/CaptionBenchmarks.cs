@@ -10,14 +10,17 @@ namespace Inkmere.Benchmarks;
 /// segments with its tail built into a vertex helper that has built it before. The page: the
 /// scene content/scenes/captions.json at 1280x720 on its last step, every caption shown, with nine
 /// more captions added to its panels so there are sixteen, eight drawn through balloon objects and
-/// eight in the GUI, per frame at rest and while the display sweeps to the step before and back.
-/// The baseline is the same page with every caption switched off.
+/// eight in the GUI, per frame at rest, while the display sweeps to the step before and back, and
+/// while it rises from the first step to the last, so the captions that start clear fade in (and
+/// begin clear again each time round). The baseline is the same page with every caption switched off.
 /// </summary>
 /// <remarks>
 /// The app's text-file localizer lives in the app, which this project does not reference; a
 /// stand-in registered under its name reads text/en.json once, so every caption lays out its
 /// real English line. The mesh is built through the balloon's internal
 /// entry point, reached once by reflection as an open delegate, so the call itself costs nothing.
+/// The mesh is also measured without the balloon's outline, and with its tail turned along a
+/// point of its ring (the case that sorts).
 /// </remarks>
 [MemoryDiagnoser]
 public class CaptionBenchmarks
@@ -27,6 +30,7 @@ public class CaptionBenchmarks
     private const int Height = 720;
     private const int Captions = 16;
     private const int SweepFrames = 30;
+    private const int FadeFramesPerStep = 30;
 
     private HeadlessHost _page = null!;
     private HeadlessHost _baseline = null!;
@@ -34,7 +38,9 @@ public class CaptionBenchmarks
     private VertexHelper _vertices = null!;
     private Action<UIText, VertexHelper> _populate = null!;
     private float[] _sweep = null!;
+    private float[] _fade = null!;
     private int _frame;
+    private int _fadeFrame;
     private int _lastStep;
 
     [GlobalSetup]
@@ -61,10 +67,19 @@ public class CaptionBenchmarks
 
         Require(canvas == Captions / 2, $"{canvas} of the captions draw through balloons, not half");
         _lastStep = _page.Scene.FindComponent<FolioScene>()!.stepCount - 1;
-        Rest();
-        // Long enough for the tails to grow in and every balloon to settle.
-        _page.Step(1500);
-        _baseline.Step(120);
+
+        // Held on the last step every frame, since the comic puts the display on its first step
+        // when it starts; long enough for the tails to grow in and every balloon to settle.
+        for (var i = 0; i < 1500; i++)
+        {
+            Rest();
+            _page.Step();
+            if (i < 120)
+            {
+                _baseline.Step();
+            }
+        }
+
         var balloons = new List<UIText>();
         _page.Scene.FindComponents(balloons);
         Require(balloons.Count == Captions / 2, $"the page made {balloons.Count} balloons, not {Captions / 2}");
@@ -76,6 +91,12 @@ public class CaptionBenchmarks
             var t = (i + 1) / (float)SweepFrames;
             _sweep[i] = _lastStep - t;
             _sweep[SweepFrames + i] = _lastStep - 1 + t;
+        }
+
+        _fade = new float[(_lastStep * FadeFramesPerStep) + 1];
+        for (var i = 0; i < _fade.Length; i++)
+        {
+            _fade[i] = i / (float)FadeFramesPerStep;
         }
 
         // The balloon with the widest tail: it cuts the most points out of its ring.
@@ -104,6 +125,68 @@ public class CaptionBenchmarks
         return _vertices.CurrentVertCount;
     }
 
+    /// <summary>The same balloon without its outline: the fan and the tail alone.</summary>
+    [GlobalSetup(Target = nameof(BalloonMeshWithoutOutline))]
+    public void SetupWithoutOutline()
+    {
+        Setup();
+        _balloon.outlineWidth = 0f;
+        Rest();
+        _page.Step();
+        _populate(_balloon, _vertices);
+        Require(_vertices.CurrentVertCount == 4 * (_vertices.CurrentIndexCount / 6), "the balloon still has an outline");
+    }
+
+    [Benchmark]
+    public int BalloonMeshWithoutOutline()
+    {
+        _populate(_balloon, _vertices);
+        return _vertices.CurrentVertCount;
+    }
+
+    /// <summary>
+    /// The balloon with round ends and its tail turned to point straight along +x, where the ring
+    /// has a point of exactly the stem's angle: the one case that still sorts its ring.
+    /// </summary>
+    [GlobalSetup(Target = nameof(BalloonMeshTailAlongARingPoint))]
+    public void SetupTailAlongARingPoint()
+    {
+        Setup();
+        var captions = new List<Caption>();
+        _page.Scene.FindComponents(captions);
+        foreach (var caption in captions)
+        {
+            // The balloon's object is named after its caption's.
+            if (_balloon.SceneObject.Name.StartsWith(caption.SceneObject.Name, StringComparison.Ordinal))
+            {
+                foreach (var state in caption.states)
+                {
+                    state.cornerRounding = 1f;
+                    state.tailRotation = 270f;
+                }
+            }
+        }
+
+        for (var i = 0; i < 120; i++)
+        {
+            Rest();
+            _page.Step();
+        }
+
+        var ties = typeof(UIText).GetProperty("StemTies", BindingFlags.Instance | BindingFlags.NonPublic)
+            ?? throw new InvalidOperationException("Benchmark set-up: UIText has no StemTies");
+        var before = (int)ties.GetValue(_balloon)!;
+        _populate(_balloon, _vertices);
+        Require((int)ties.GetValue(_balloon)! == before + 1, "the stem does not point along a ring point");
+    }
+
+    [Benchmark]
+    public int BalloonMeshTailAlongARingPoint()
+    {
+        _populate(_balloon, _vertices);
+        return _vertices.CurrentVertCount;
+    }
+
     [Benchmark(Baseline = true)]
     public void PageWithoutCaptionsAtRest()
     {
@@ -125,6 +208,16 @@ public class CaptionBenchmarks
         _frame = (_frame + 1) % _sweep.Length;
         FolioCore.interpolatedStep = display;
         FolioCore.targetStep = _frame < SweepFrames ? _lastStep - 1 : _lastStep;
+        _page.Step();
+    }
+
+    [Benchmark]
+    public void PageFadingIn()
+    {
+        var display = _fade[_fadeFrame];
+        _fadeFrame = (_fadeFrame + 1) % _fade.Length;
+        FolioCore.interpolatedStep = display;
+        FolioCore.targetStep = (int)MathF.Ceiling(display);
         _page.Step();
     }
 
