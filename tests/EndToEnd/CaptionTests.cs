@@ -5,7 +5,8 @@ namespace Inkmere.EndToEnd;
 /// <summary>
 /// The captions scene drawn for real at 1024x768, where the 4:3 comic fills the window: inside
 /// each balloon or box the fill colour covers most of it and the ink of its text lies in its
-/// middle. The places are the scene's, read off a screenshot of it.
+/// middle, and a balloon's dark outline runs round its fill. The places are the scene's, read off
+/// a screenshot of it.
 /// </summary>
 [Collection(WindowCollection.Name)]
 public sealed class CaptionTests : IDisposable
@@ -15,6 +16,9 @@ public sealed class CaptionTests : IDisposable
 
     private static readonly Color32 White = new(1f, 1f, 1f);
     private static readonly Color32 Bone = new(0.94f, 0.91f, 0.85f);
+
+    // The balloon template's outline colour, "#15111a".
+    private static readonly Color32 Ink = Color32.FromBytes(0x15, 0x11, 0x1a);
 
     private readonly DisplayFixture _display;
     private readonly TempFolder _temp = new();
@@ -51,7 +55,52 @@ public sealed class CaptionTests : IDisposable
         Check(shot, "the call from the house", White, (535, 170, 748, 202), (556, 176, 728, 196), wrong);
         Check(shot, "the narration box on the canvas", Bone, (38, 36, 356, 58), (90, 38, 305, 56), wrong);
         Check(shot, "the narration box in the GUI", Bone, (284, 701, 586, 738), (312, 710, 560, 730), wrong);
+        CheckOutline(shot, "Mara's balloon, left", (60, 623), (-1, 0), wrong);
+        CheckOutline(shot, "Mara's balloon, top", (160, 615), (0, -1), wrong);
         Assert.True(wrong.Count == 0, string.Join(Environment.NewLine, wrong));
+    }
+
+    /// <summary>
+    /// Walks out of a balloon's white fill from a point inside it: the line beyond the fill is the
+    /// outline's ink, a few pixels wide, and past it the picture behind shows again.
+    /// </summary>
+    private static void CheckOutline(PixelImage shot, string what, (int X, int Y) inside, (int X, int Y) step, List<string> wrong)
+    {
+        var (x, y) = inside;
+        var walked = 0;
+        while (walked < 200 && Near(Pixel(shot, x, y), White, 0.06f))
+        {
+            (x, y, walked) = (x + step.X, y + step.Y, walked + 1);
+        }
+
+        var seen = new List<string>();
+        var ink = 0;
+        var firstInk = -1;
+        for (var i = 0; i < 10; i++)
+        {
+            var c = Pixel(shot, x + (step.X * i), y + (step.Y * i));
+            seen.Add(Hex(c));
+            if (Near(c, Ink, 0.05f))
+            {
+                ink++;
+                firstInk = firstInk < 0 ? i : firstInk;
+            }
+        }
+
+        var beyond = firstInk < 0 ? Ink : Pixel(shot, x + (step.X * (firstInk + 7)), y + (step.Y * (firstInk + 7)));
+        if (ink < 2 || Near(beyond, Ink, 0.05f))
+        {
+            wrong.Add($"{what}: no outline of {Hex(Ink)} a few pixels wide past the fill edge at ({x}, {y}); seen {string.Join(", ", seen)}, then {Hex(beyond)}");
+        }
+    }
+
+    private static string Hex(Color32 c) =>
+        $"#{(int)MathF.Round(c.R * 255):x2}{(int)MathF.Round(c.G * 255):x2}{(int)MathF.Round(c.B * 255):x2}";
+
+    private static Color32 Pixel(PixelImage shot, int x, int y)
+    {
+        var (r, g, b, _) = shot.GetBytes(x, y);
+        return Color32.FromBytes(r, g, b);
     }
 
     private static void Check(PixelImage shot, string what, Color32 fill, (int X0, int Y0, int X1, int Y1) box, (int X0, int Y0, int X1, int Y1) text, List<string> wrong)
