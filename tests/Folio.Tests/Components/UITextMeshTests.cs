@@ -12,20 +12,19 @@ public sealed class UITextMeshTests : IDisposable
 {
     private const float Degree = MathF.PI / 180f;
 
-    private CaptionRig? _rig;
-    private UIText? _balloon;
+    private readonly BalloonMeshes _meshes = new();
 
-    public void Dispose() => _rig?.Dispose();
+    public void Dispose() => _meshes.Dispose();
 
     [Fact]
     public void ABoxIsARoundedRectangleTracedOnceRound()
     {
-        var vh = Build(new CaptionState { drawTail = false, layout = new Rect(100f, 200f, 200f, 100f) }, new Vector2(200f, 100f));
-        var points = _balloon!.CaptionPoints;
-        var c = _balloon.RectCenter;
+        var vh = _meshes.Build(new CaptionState { drawTail = false, layout = new Rect(100f, 200f, 200f, 100f) }, new Vector2(200f, 100f));
+        var points = _meshes.Balloon!.CaptionPoints;
+        var c = _meshes.Balloon.RectCenter;
 
         Assert.Equal(361, points.Count);
-        Assert.Equal(362 * 4, _balloon.FillVertexCount);
+        Assert.Equal(362 * 4, _meshes.Balloon.FillVertexCount);
         AssertOutline(points, c);
 
         // Corner circles of radius 11 centred at c ± (89, 39): the straight sides lie on the box's edges.
@@ -39,12 +38,12 @@ public sealed class UITextMeshTests : IDisposable
     [Fact]
     public void FourSegmentsGiveTheFourSideMiddlesOfTheCornersAndTheFirstAgain()
     {
-        _rig = CaptionRig.Open(template: CaptionRig.BalloonTemplate());
-        _rig.Comic.Step(3);
-        var balloon = Assert.Single(_rig.Balloons());
+        _meshes.Rig = CaptionRig.Open(template: CaptionRig.BalloonTemplate());
+        _meshes.Rig.Comic.Step(3);
+        var balloon = Assert.Single(_meshes.Rig.Balloons());
         balloon.Segments = 4;
-        _balloon = balloon;
-        Build(new CaptionState { layout = new Rect(0f, 0f, 200f, 100f) }, new Vector2(200f, 100f), reopen: false);
+        _meshes.Balloon = balloon;
+        _meshes.Build(new CaptionState { layout = new Rect(0f, 0f, 200f, 100f) }, new Vector2(200f, 100f), reopen: false);
 
         var c = balloon.RectCenter;
         Vector2[] expected = [new(100f, 39f), new(-89f, 50f), new(-100f, -39f), new(89f, -50f), new(100f, 39f)];
@@ -61,12 +60,12 @@ public sealed class UITextMeshTests : IDisposable
     [InlineData(200f, 100f, 0.11f, 11f, 11f)]
     public void CornerRadiiFollowTheLongerSide(float w, float h, float rounding, float rx, float ry)
     {
-        Build(new CaptionState { layout = new Rect(0f, 0f, w, h), cornerRounding = rounding }, new Vector2(w, h));
-        var c = _balloon!.RectCenter;
+        _meshes.Build(new CaptionState { layout = new Rect(0f, 0f, w, h), cornerRounding = rounding }, new Vector2(w, h));
+        var c = _meshes.Balloon!.RectCenter;
 
         // The first ring point lies at the right edge, ry below the top; the quarter after it rx in from the right.
-        Assert.Contains(_balloon.CaptionPoints, p => Near(p.point, c + new Vector2(w / 2f, (h / 2f) - ry)));
-        Assert.Contains(_balloon.CaptionPoints, p => Near(p.point, c + new Vector2(rx - (w / 2f), h / 2f)));
+        Assert.Contains(_meshes.Balloon.CaptionPoints, p => Near(p.point, c + new Vector2(w / 2f, (h / 2f) - ry)));
+        Assert.Contains(_meshes.Balloon.CaptionPoints, p => Near(p.point, c + new Vector2(rx - (w / 2f), h / 2f)));
     }
 
     [Theory]
@@ -76,8 +75,8 @@ public sealed class UITextMeshTests : IDisposable
     [InlineData(CaptionVertAlign.Bottom, 560f)]
     public void ABoxWithoutATailIsCentredByItsAlignment(CaptionVertAlign align, float y)
     {
-        Build(new CaptionState { vertAlign = align, layout = new Rect(50f, 300f, 200f, 200f) }, new Vector2(160f, 120f), height: 1000);
-        Assert.Equal(new Vector2(130f, y), _balloon!.RectCenter);
+        _meshes.Build(new CaptionState { vertAlign = align, layout = new Rect(50f, 300f, 200f, 200f) }, new Vector2(160f, 120f), height: 1000);
+        Assert.Equal(new Vector2(130f, y), _meshes.Balloon!.RectCenter);
     }
 
     public static TheoryData<float, float, float> Targets()
@@ -100,9 +99,9 @@ public sealed class UITextMeshTests : IDisposable
     public void TheTailIsCutIntoTheOutlineAndPointsAtItsAnchor(float rotation, float tailLength, float tailWidth)
     {
         var state = new CaptionState { drawTail = true, layout = new Rect(0.25f, 0.75f, 200f, 100f), tailRotation = rotation, tailHeight = tailLength, tailWidth = tailWidth };
-        var vh = Build(state, new Vector2(200f, 100f));
-        var points = _balloon!.CaptionPoints;
-        var c = _balloon.RectCenter;
+        var vh = _meshes.Build(state, new Vector2(200f, 100f));
+        var points = _meshes.Balloon!.CaptionPoints;
+        var c = _meshes.Balloon.RectCenter;
 
         // Anchor fractions (0.25, 0.75) of the 400 x 300 object, y up: (100, 75).
         var anchor = new Vector2(100f, 75f);
@@ -127,9 +126,9 @@ public sealed class UITextMeshTests : IDisposable
     [Fact]
     public void ATailStraightDownIsCutEvenlyIntoTheBottomSide()
     {
-        Build(new CaptionState { drawTail = true, layout = new Rect(0.5f, 0.1f, 200f, 100f), tailHeight = 100f }, new Vector2(200f, 100f));
-        var points = _balloon!.CaptionPoints;
-        var c = _balloon.RectCenter;
+        _meshes.Build(new CaptionState { drawTail = true, layout = new Rect(0.5f, 0.1f, 200f, 100f), tailHeight = 100f }, new Vector2(200f, 100f));
+        var points = _meshes.Balloon!.CaptionPoints;
+        var c = _meshes.Balloon.RectCenter;
         var at = points.ToList().FindIndex(p => p.isStem);
 
         Assert.Equal(270f, points[at].angle / Degree, 3); // straight down from the centre
@@ -151,19 +150,19 @@ public sealed class UITextMeshTests : IDisposable
         foreach (var drawTail in new[] { false, true })
         {
             var state = new CaptionState { drawTail = drawTail, layout = new Rect(0.5f, 0.5f, w, h), tailHeight = tailLength };
-            var vh = Build(state, new Vector2(w, h));
+            var vh = _meshes.Build(state, new Vector2(w, h));
             Assert.True(vh.CurrentVertCount > 0);
             AssertFinite(vh);
-            AssertOutline(_balloon!.CaptionPoints, _balloon.RectCenter);
-            _rig!.Dispose();
-            _rig = null;
+            AssertOutline(_meshes.Balloon!.CaptionPoints, _meshes.Balloon.RectCenter);
+            _meshes.Rig!.Dispose();
+            _meshes.Rig = null;
         }
     }
 
     [Fact]
     public void TextureCoordinatesFollowThePositionsOverTheBoxSize()
     {
-        var vh = Build(new CaptionState { drawTail = true, layout = new Rect(0.5f, 0.5f, 200f, 100f) }, new Vector2(200f, 100f));
+        var vh = _meshes.Build(new CaptionState { drawTail = true, layout = new Rect(0.5f, 0.5f, 200f, 100f) }, new Vector2(200f, 100f));
         foreach (var v in vh.Vertices)
         {
             Assert.True(Near(new Vector2((v.Position.X / 200f) + 0.5f, (v.Position.Y / 100f) + 0.5f), v.Uv), $"{v.Position} has {v.Uv}");
@@ -173,12 +172,12 @@ public sealed class UITextMeshTests : IDisposable
     [Fact]
     public void RebuildingTheSameBalloonAllocatesNothing()
     {
-        var vh = Build(new CaptionState { drawTail = true, layout = new Rect(0.3f, 0.6f, 200f, 100f), tailRotation = 30f }, new Vector2(200f, 100f));
-        _balloon!.PopulateMesh(vh);
+        var vh = _meshes.Build(new CaptionState { drawTail = true, layout = new Rect(0.3f, 0.6f, 200f, 100f), tailRotation = 30f }, new Vector2(200f, 100f));
+        _meshes.Balloon!.PopulateMesh(vh);
         var before = GC.GetAllocatedBytesForCurrentThread();
         for (var i = 0; i < 10; i++)
         {
-            _balloon.PopulateMesh(vh);
+            _meshes.Balloon.PopulateMesh(vh);
         }
 
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
@@ -253,22 +252,4 @@ public sealed class UITextMeshTests : IDisposable
     }
 
     private static bool Near(Vector2 a, Vector2 b) => Vector2.Distance(a, b) < 1e-2f * MathF.Max(1f, a.Length() * 1e-4f);
-
-    private VertexHelper Build(CaptionState state, Vector2 boxSize, int height = 768, bool reopen = true)
-    {
-        if (reopen)
-        {
-            _rig = CaptionRig.Open(template: CaptionRig.BalloonTemplate(), height: height);
-            _rig.Comic.Step(3);
-            _balloon = Assert.Single(_rig.Balloons());
-        }
-
-        var balloon = _balloon!;
-        FolioCore.resolutionScale = 0.5f;
-        balloon.UpdateForCaptionState(state, _rig!.Panel, 36);
-        balloon.SceneObject.Find("Box")!.GetComponent<RectTransform>()!.sizeDelta = boxSize;
-        var vh = new VertexHelper();
-        balloon.PopulateMesh(vh);
-        return vh;
-    }
 }

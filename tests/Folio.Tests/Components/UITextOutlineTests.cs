@@ -13,10 +13,9 @@ public sealed class UITextOutlineTests : IDisposable
 {
     private const int Rings = UIText.StrokeRings;
 
-    private CaptionRig? _rig;
-    private UIText? _balloon;
+    private readonly BalloonMeshes _meshes = new();
 
-    public void Dispose() => _rig?.Dispose();
+    public void Dispose() => _meshes.Dispose();
 
     [Theory]
     [InlineData(false, 0f, 200f, 100f, 0.11f)]
@@ -28,8 +27,8 @@ public sealed class UITextOutlineTests : IDisposable
     [InlineData(true, 200f, 100f, 200f, 0.5f)]
     public void TheOutlineIsOneClosedStripOutsideTheFillByItsWidth(bool drawTail, float rotation, float w, float h, float rounding)
     {
-        var vh = Build(new CaptionState { drawTail = drawTail, layout = new Rect(0.3f, 0.7f, w, h), tailRotation = rotation, tailHeight = 90f, cornerRounding = rounding }, new Vector2(w, h));
-        var balloon = _balloon!;
+        var vh = _meshes.Build(new CaptionState { drawTail = drawTail, layout = new Rect(0.3f, 0.7f, w, h), tailRotation = rotation, tailHeight = 90f, cornerRounding = rounding }, new Vector2(w, h));
+        var balloon = _meshes.Balloon!;
         var fill = Polygon(balloon);
         var width = balloon.StrokeWidth;
         var columns = Columns(vh, balloon);
@@ -111,8 +110,8 @@ public sealed class UITextOutlineTests : IDisposable
     [MemberData(nameof(Directions))]
     public void TheOutlineFollowsTheTailAndLeavesNoGapWhereItMeetsTheRing(float rotation)
     {
-        var vh = Build(new CaptionState { drawTail = true, layout = new Rect(0.5f, 0.5f, 200f, 60f), tailRotation = rotation, tailHeight = 80f }, new Vector2(200f, 60f));
-        var balloon = _balloon!;
+        var vh = _meshes.Build(new CaptionState { drawTail = true, layout = new Rect(0.5f, 0.5f, 200f, 60f), tailRotation = rotation, tailHeight = 80f }, new Vector2(200f, 60f));
+        var balloon = _meshes.Balloon!;
         var points = balloon.CaptionPoints;
         var width = balloon.StrokeWidth;
         var c = balloon.RectCenter;
@@ -157,36 +156,36 @@ public sealed class UITextOutlineTests : IDisposable
     {
         foreach (var drawTail in new[] { false, true })
         {
-            var vh = Build(new CaptionState { drawTail = drawTail, layout = new Rect(0.5f, 0.5f, w, h), tailHeight = tailLength }, new Vector2(w, h));
-            var columns = Columns(vh, _balloon!);
+            var vh = _meshes.Build(new CaptionState { drawTail = drawTail, layout = new Rect(0.5f, 0.5f, w, h), tailHeight = tailLength }, new Vector2(w, h));
+            var columns = Columns(vh, _meshes.Balloon!);
             Assert.True(columns.Count >= 3, $"{columns.Count} columns");
             foreach (var column in columns)
             {
                 Assert.All(column, v => Assert.True(float.IsFinite(v.Position.X) && float.IsFinite(v.Position.Y) && float.IsFinite(v.Uv.X) && float.IsFinite(v.Uv.Y), $"{v.Position} {v.Uv}"));
 
                 // The line keeps its width even where the coordinates are in the millions.
-                Assert.True(Vector2.Distance(column[1].Position, column[2].Position) >= _balloon!.StrokeWidth * 0.9f, $"{column[1].Position} to {column[2].Position}");
+                Assert.True(Vector2.Distance(column[1].Position, column[2].Position) >= _meshes.Balloon!.StrokeWidth * 0.9f, $"{column[1].Position} to {column[2].Position}");
             }
 
-            _rig!.Dispose();
-            _rig = null;
+            _meshes.Rig!.Dispose();
+            _meshes.Rig = null;
         }
     }
 
     [Fact]
     public void TheOutlineFadesWithTheBalloonAndAWidthOfNoneDrawsNone()
     {
-        _rig = CaptionRig.Open(template: CaptionRig.BalloonTemplate());
-        _rig.Comic.Step(3);
-        _balloon = Assert.Single(_rig.Balloons());
-        _balloon.outlineColor = new Color32(0.2f, 0f, 0f, 0.8f);
-        var vh = Build(new CaptionState { layout = new Rect(0f, 0f, 200f, 100f), color = new Color32(1f, 1f, 1f, 0.5f) }, new Vector2(200f, 100f), reopen: false);
-        Assert.All(Columns(vh, _balloon), column => Assert.Equal(new Color32(0.2f, 0f, 0f, 0.4f), column[1].Color));
+        _meshes.Rig = CaptionRig.Open(template: CaptionRig.BalloonTemplate());
+        _meshes.Rig.Comic.Step(3);
+        _meshes.Balloon = Assert.Single(_meshes.Rig.Balloons());
+        _meshes.Balloon.outlineColor = new Color32(0.2f, 0f, 0f, 0.8f);
+        var vh = _meshes.Build(new CaptionState { layout = new Rect(0f, 0f, 200f, 100f), color = new Color32(1f, 1f, 1f, 0.5f) }, new Vector2(200f, 100f), reopen: false);
+        Assert.All(Columns(vh, _meshes.Balloon), column => Assert.Equal(new Color32(0.2f, 0f, 0f, 0.4f), column[1].Color));
 
-        _balloon.outlineWidth = 0f;
-        vh = Build(new CaptionState { layout = new Rect(0f, 0f, 200f, 100f) }, new Vector2(200f, 100f), reopen: false);
-        Assert.Equal(_balloon.FillVertexCount, vh.CurrentVertCount);
-        Assert.Equal(6 * (_balloon.CaptionPoints.Count + 1), vh.CurrentIndexCount);
+        _meshes.Balloon.outlineWidth = 0f;
+        vh = _meshes.Build(new CaptionState { layout = new Rect(0f, 0f, 200f, 100f) }, new Vector2(200f, 100f), reopen: false);
+        Assert.Equal(_meshes.Balloon.FillVertexCount, vh.CurrentVertCount);
+        Assert.Equal(6 * (_meshes.Balloon.CaptionPoints.Count + 1), vh.CurrentIndexCount);
     }
 
     [Fact]
@@ -297,23 +296,5 @@ public sealed class UITextOutlineTests : IDisposable
         var d2 = Side(t.B, t.C, p);
         var d3 = Side(t.C, t.A, p);
         return !((d1 < 0f || d2 < 0f || d3 < 0f) && (d1 > 0f || d2 > 0f || d3 > 0f));
-    }
-
-    private VertexHelper Build(CaptionState state, Vector2 boxSize, bool reopen = true)
-    {
-        if (reopen)
-        {
-            _rig = CaptionRig.Open(template: CaptionRig.BalloonTemplate());
-            _rig.Comic.Step(3);
-            _balloon = Assert.Single(_rig.Balloons());
-        }
-
-        var balloon = _balloon!;
-        FolioCore.resolutionScale = 0.5f;
-        balloon.UpdateForCaptionState(state, _rig!.Panel, 36);
-        balloon.SceneObject.Find("Box")!.GetComponent<RectTransform>()!.sizeDelta = boxSize;
-        var vh = new VertexHelper();
-        balloon.PopulateMesh(vh);
-        return vh;
     }
 }
