@@ -96,7 +96,10 @@ public sealed class DisplayFixture : IDisposable
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        foreach (var arg in new[] { "-displayfd", "1", "-screen", "0", $"{ScreenWidth}x{ScreenHeight}x24", "-nolisten", "tcp" })
+        // -noreset: by default the server resets when its last client leaves, and refuses
+        // connections while it does. The app's own display check is such a last client, so the
+        // window library's connection a moment later could fail on the first test of a run.
+        foreach (var arg in new[] { "-displayfd", "1", "-screen", "0", $"{ScreenWidth}x{ScreenHeight}x24", "-nolisten", "tcp", "-noreset" })
         {
             start.ArgumentList.Add(arg);
         }
