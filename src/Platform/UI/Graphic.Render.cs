@@ -35,7 +35,11 @@ public abstract partial class Graphic
         PrepareAssets(rect);
         var texture = MainTexture;
         var local = rect.LastRect;
-        if (_meshDirty || _mesh == null || local != _meshRect || color != _meshColor || !ReferenceEquals(texture, _meshTexture))
+        if (_meshDirty || _mesh == null || local != _meshRect || !ReferenceEquals(texture, _meshTexture))
+        {
+            BuildMesh(local, texture);
+        }
+        else if (color != _meshColor && !Recolor(_mesh))
         {
             BuildMesh(local, texture);
         }
@@ -74,15 +78,36 @@ public abstract partial class Graphic
         _mesh.Clear();
         OnPopulateMesh(_mesh);
         _meshUsable = CheckMesh(_mesh);
-        _meshVisible = false;
-        foreach (var vertex in _mesh.Vertices)
+        _meshVisible = AnyVisible(_mesh.Vertices);
+    }
+
+    private static bool AnyVisible(ReadOnlySpan<UiVertex> vertices)
+    {
+        foreach (var vertex in vertices)
         {
             if (vertex.Color.A > 0f)
             {
-                _meshVisible = true;
-                break;
+                return true;
             }
         }
+
+        return false;
+    }
+
+    // Only a usable mesh is recoloured: one that was refused is built again, as before.
+    private bool Recolor(VertexHelper mesh)
+    {
+        if (!_meshUsable || !RecolorMesh(mesh.WritableVertices, _meshColor))
+        {
+            return false;
+        }
+
+        _meshColor = color;
+        _meshVersion++;
+        MeshRecolorCount++;
+        _meshVisible = AnyVisible(mesh.Vertices);
+
+        return true;
     }
 
     /// <summary>A mesh with a position that is not a number, or an index past its vertices, is not drawn.</summary>

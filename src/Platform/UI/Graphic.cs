@@ -49,11 +49,21 @@ public abstract partial class Graphic : Component, IColorTarget
     /// <summary>How often the mesh has been built; tests use it to see that nothing was redone.</summary>
     internal int MeshBuildCount { get; private set; }
 
+    /// <summary>How often a built mesh has taken a new colour in place instead of being built again.</summary>
+    internal int MeshRecolorCount { get; private set; }
+
     /// <summary>Asks for the mesh to be built again before the next draw.</summary>
     public void SetVerticesDirty() => _meshDirty = true;
 
     /// <summary>Asks for everything about the graphic to be worked out again before the next draw.</summary>
     public virtual void SetAllDirty() => SetVerticesDirty();
+
+    /// <summary>
+    /// Gives the mesh built for <paramref name="previous"/> the colour <see cref="color"/> has now,
+    /// in place, and returns true; a graphic whose vertex colours follow its colour alone can, and
+    /// a fade then costs no rebuild. The default returns false, and the mesh is built again.
+    /// </summary>
+    protected virtual bool RecolorMesh(Span<UiVertex> vertices, Color32 previous) => false;
 
     /// <summary>
     /// Fills <paramref name="vh"/> with the mesh, in the rectangle's own space (canvas units from

@@ -29,6 +29,9 @@ public sealed class VertexHelper
 
     public ReadOnlySpan<int> Indices => _indices.AsSpan(0, _indexCount);
 
+    /// <summary>The vertices added so far, to change in place (a new colour for a built mesh).</summary>
+    public Span<UiVertex> WritableVertices => _vertices.AsSpan(0, _vertexCount);
+
     /// <summary>Empties the mesh, keeping its buffers.</summary>
     public void Clear()
     {

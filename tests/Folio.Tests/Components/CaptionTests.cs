@@ -165,7 +165,7 @@ public sealed class CaptionTests : IDisposable
         FadeIn(rig, from: 0);
         rig.At(0f);
         rig.Comic.Step();
-        var builds = rig.Balloons().Sum(b => b.MeshBuilds);
+        var recolors = rig.Balloons().Sum(b => b.MeshRecolors);
         var before = GC.GetAllocatedBytesForCurrentThread();
         FadeIn(rig, from: 1);
         var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
@@ -175,8 +175,8 @@ public sealed class CaptionTests : IDisposable
         Assert.Contains(rig.Comic.Host.Draws, call => call.Kind == DrawCallKind.Triangles);
         if (method == RenderingMethod.Canvas)
         {
-            // The balloon's colour changed every frame, so its mesh was built again every frame.
-            Assert.True(rig.Balloons().Sum(b => b.MeshBuilds) - builds >= 60);
+            // The balloon's colour changed every frame, so its mesh took a new colour every frame.
+            Assert.True(rig.Balloons().Sum(b => b.MeshRecolors) - recolors >= 60);
         }
     }
 

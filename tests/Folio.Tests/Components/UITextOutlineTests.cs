@@ -188,6 +188,26 @@ public sealed class UITextOutlineTests : IDisposable
         Assert.Equal(6 * (_meshes.Balloon.CaptionPoints.Count + 1), vh.CurrentIndexCount);
     }
 
+    [Theory]
+    [InlineData(false, 2.5f)]
+    [InlineData(true, 2.5f)]
+    [InlineData(true, 0f)]
+    public void ANewColourWrittenOverTheBuiltMeshGivesTheMeshBuiltInThatColour(bool drawTail, float outlineWidth)
+    {
+        var faint = new CaptionState { drawTail = drawTail, layout = new Rect(0.4f, 0.6f, 180f, 70f), tailHeight = 90f, color = new Color32(1f, 1f, 1f, 0.25f) };
+        var vh = _meshes.Build(faint, new Vector2(180f, 70f));
+        var balloon = _meshes.Balloon!;
+        balloon.outlineWidth = outlineWidth;
+        vh = _meshes.Build(faint, new Vector2(180f, 70f), reopen: false);
+
+        var shown = new CaptionState { drawTail = drawTail, layout = faint.layout, tailHeight = 90f, color = new Color32(0.9f, 0.95f, 1f, 0.75f) };
+        var rebuilt = _meshes.Build(shown, new Vector2(180f, 70f), reopen: false);
+        Assert.True(balloon.Recolor(vh, faint.color));
+
+        Assert.Equal(rebuilt.Vertices.ToArray(), vh.Vertices.ToArray());
+        Assert.Equal(rebuilt.Indices.ToArray(), vh.Indices.ToArray());
+    }
+
     [Fact]
     public void AWidthOutOfRangeIsReportedByTheCheck()
     {

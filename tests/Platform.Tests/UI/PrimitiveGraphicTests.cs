@@ -52,6 +52,27 @@ public sealed class PrimitiveGraphicTests
     }
 
     [Fact]
+    public void AGraphicThatRecoloursInPlaceFadesWithoutBeingBuiltAgain()
+    {
+        using var host = UiFixture.Host(400, 300);
+        var fan = host.Canvas().Box("Fan", 100, 100, 60, 40).Add(new Fan { Segments = 4, color = Color32.Green, RecolorsInPlace = true });
+        host.Step(3);
+        Assert.Equal((1, 0), (fan.MeshBuildCount, fan.MeshRecolorCount));
+
+        fan.color = Color32.Blue.WithAlpha(0.5f);
+        host.Step();
+        Assert.Equal((1, 1, Color32.Blue.WithAlpha(0.5f)), (fan.MeshBuildCount, fan.MeshRecolorCount, host.Triangles()[0].Color));
+
+        // Faded out it is not drawn at all, and faded back in it is drawn again from the same mesh.
+        fan.color = Color32.Blue.WithAlpha(0f);
+        host.Step();
+        Assert.Empty(host.Triangles());
+        fan.color = Color32.Red;
+        host.Step();
+        Assert.Equal((1, 3, Color32.Red), (fan.MeshBuildCount, fan.MeshRecolorCount, host.Triangles()[0].Color));
+    }
+
+    [Fact]
     public void AShadowDrawsTheMeshAgainBehindIt()
     {
         using var host = UiFixture.Host(400, 300);
@@ -91,6 +112,23 @@ public sealed class PrimitiveGraphicTests
                 _segments = value;
                 SetVerticesDirty();
             }
+        }
+
+        public bool RecolorsInPlace { get; init; }
+
+        protected override bool RecolorMesh(Span<UiVertex> vertices, Color32 previous)
+        {
+            if (!RecolorsInPlace)
+            {
+                return false;
+            }
+
+            foreach (ref var vertex in vertices)
+            {
+                vertex = vertex with { Color = color };
+            }
+
+            return true;
         }
 
         protected override void OnPopulateMesh(VertexHelper vh)
