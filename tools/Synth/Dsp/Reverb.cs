@@ -15,12 +15,12 @@ public sealed class Reverb
     // Brings the sum of eight resonant combs back to about the level of its input.
     private const double InputGain = 0.03;
 
-    private readonly ReverbSpec _spec;
+    private readonly ReverbSettings _settings;
     private readonly int _sampleRate;
 
-    public Reverb(ReverbSpec spec, int sampleRate)
+    public Reverb(ReverbSettings settings, int sampleRate)
     {
-        _spec = spec;
+        _settings = settings;
         _sampleRate = sampleRate;
     }
 
@@ -30,15 +30,15 @@ public sealed class Reverb
         var tails = new float[Math.Min(outputs.Length, 2)][];
         for (var c = 0; c < tails.Length; c++)
             tails[c] = Tail(send, c);
-        var wet = _spec.Wet;
+        var wet = _settings.Wet;
         if (outputs.Length == 1)
         {
             Add(outputs[0], tails[0], wet, null, 0);
             return;
         }
         // Width 1 keeps the two tails apart; 0 folds them into the middle.
-        var same = wet * (0.5 + 0.5 * _spec.Width);
-        var cross = wet * (0.5 - 0.5 * _spec.Width);
+        var same = wet * (0.5 + 0.5 * _settings.Width);
+        var cross = wet * (0.5 - 0.5 * _settings.Width);
         Add(outputs[0], tails[0], same, tails[1], cross);
         Add(outputs[1], tails[1], same, tails[0], cross);
     }
@@ -51,20 +51,20 @@ public sealed class Reverb
 
     private float[] Tail(ReadOnlySpan<float> send, int channel)
     {
-        var scale = 0.6 + 0.8 * _spec.Size;
+        var scale = 0.6 + 0.8 * _settings.Size;
         var spread = channel * StereoSpreadMs;
         var combs = new Comb[CombMs.Length];
         for (var i = 0; i < combs.Length; i++)
         {
             var samples = Samples((CombMs[i] + spread) * scale);
-            var feedback = Math.Pow(10, -3.0 * samples / _sampleRate / _spec.Decay);
-            combs[i] = new Comb(samples, feedback, _spec.Damp);
+            var feedback = Math.Pow(10, -3.0 * samples / _sampleRate / _settings.Decay);
+            combs[i] = new Comb(samples, feedback, _settings.Damp);
         }
         var allPasses = new AllPass[AllPassMs.Length];
         for (var i = 0; i < allPasses.Length; i++)
             allPasses[i] = new AllPass(Samples((AllPassMs[i] + spread) * scale));
 
-        var predelay = (int)Math.Round(_spec.Predelay * _sampleRate);
+        var predelay = (int)Math.Round(_settings.Predelay * _sampleRate);
         var output = new float[send.Length];
         for (var n = 0; n < output.Length; n++)
         {

@@ -27,4 +27,4 @@ public sealed record Layer(
     double Send,
     double? Start,
     double? Length,
-    RepeatSpec? Repeat);
+    RepeatSettings? Repeat);

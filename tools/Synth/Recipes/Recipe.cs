@@ -23,10 +23,10 @@ public sealed record Recipe(
     int SampleRate,
     int Channels,
     int Quality,
-    LoopSpec? Loop,
-    NormalizeSpec Normalize,
+    LoopSettings? Loop,
+    NormalizeSettings Normalize,
     double FadeOut,
     IReadOnlyDictionary<string, Signal> Controls,
     IReadOnlyList<Layer> Layers,
-    ReverbSpec? Reverb,
+    ReverbSettings? Reverb,
     IReadOnlyList<Filter> Filters);

@@ -89,15 +89,15 @@ public sealed partial class RecipeReader
             controls, layers, reverb, filters);
     }
 
-    private static LoopSpec ReadLoop(RecipeNode node, double length, ReverbSpec? reverb)
+    private static LoopSettings ReadLoop(RecipeNode node, double length, ReverbSettings? reverb)
     {
         var mode = node.Required("mode").AsEnum<LoopMode>();
         // The reverb must have filled (or emptied) by the time the loop begins (or ends).
         var settle = (reverb?.Decay ?? 0) + (reverb?.Predelay ?? 0) + 0.5;
-        LoopSpec spec;
+        LoopSettings settings;
         if (mode == LoopMode.Crossfade)
         {
-            spec = new LoopSpec(mode,
+            settings = new LoopSettings(mode,
                 node.Number("crossfade", Math.Min(2, length / 4), 0.001, length / 2),
                 node.Enum("shape", FadeShape.Power),
                 node.Number("preroll", settle, 0, 60),
@@ -105,13 +105,13 @@ public sealed partial class RecipeReader
         }
         else
         {
-            spec = new LoopSpec(mode, 0, FadeShape.Power, 0, node.Number("tail", settle, 0, 60));
+            settings = new LoopSettings(mode, 0, FadeShape.Power, 0, node.Number("tail", settle, 0, 60));
         }
         node.Finish();
-        return spec;
+        return settings;
     }
 
-    private static NormalizeSpec ReadNormalize(RecipeNode node)
+    private static NormalizeSettings ReadNormalize(RecipeNode node)
     {
         var ceiling = node.Number("ceiling", -1.5, -60, 0);
         var rms = node.OptionalNumber("rms", -60, 0);
@@ -122,13 +122,13 @@ public sealed partial class RecipeReader
         if (peak > ceiling)
             throw node.Error($"peak {peak} is above the ceiling {ceiling}");
         return rms is { } r
-            ? new NormalizeSpec(NormalizeTarget.Rms, r, ceiling)
-            : new NormalizeSpec(NormalizeTarget.Peak, peak!.Value, ceiling);
+            ? new NormalizeSettings(NormalizeTarget.Rms, r, ceiling)
+            : new NormalizeSettings(NormalizeTarget.Peak, peak!.Value, ceiling);
     }
 
-    private static ReverbSpec ReadReverb(RecipeNode node)
+    private static ReverbSettings ReadReverb(RecipeNode node)
     {
-        var spec = new ReverbSpec(
+        var settings = new ReverbSettings(
             node.Number("decay", 1.5, 0.05, 30),
             node.Number("size", 0.5, 0, 1),
             node.Number("damp", 0.4, 0, 0.95),
@@ -136,7 +136,7 @@ public sealed partial class RecipeReader
             node.Number("width", 1, 0, 1),
             node.Number("wet", 0.3, 0, 4));
         node.Finish();
-        return spec;
+        return settings;
     }
 
     private Layer? ReadLayer(RecipeNode node, int index)
@@ -167,7 +167,7 @@ public sealed partial class RecipeReader
         return new Layer(name, key, source, filters, envelope, amp, gain, pan, stereo, send, start, length, repeat);
     }
 
-    private static RepeatSpec ReadRepeat(RecipeNode node)
+    private static RepeatSettings ReadRepeat(RecipeNode node)
     {
         List<double> times;
         if (node.Optional("at") is { } at)
@@ -195,7 +195,7 @@ public sealed partial class RecipeReader
             vary.Finish();
         }
         node.Finish();
-        return new RepeatSpec(times, gain, pitch, time);
+        return new RepeatSettings(times, gain, pitch, time);
     }
 
     private static string FirstSentence(string message)

@@ -8,7 +8,7 @@ public static partial class Renderer
     /// overhang, and that is where playback goes on at the head: the wrap is as smooth as any
     /// other pair of neighbouring samples.
     /// </summary>
-    private static AudioBuffer Crossfade(float[][] mix, Recipe recipe, LoopSpec loop)
+    private static AudioBuffer Crossfade(float[][] mix, Recipe recipe, LoopSettings loop)
     {
         var sr = recipe.SampleRate;
         var head = (int)Math.Round(loop.Preroll * sr);

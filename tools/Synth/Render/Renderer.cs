@@ -73,17 +73,17 @@ public static partial class Renderer
         }
     }
 
-    private static RenderResult Normalize(AudioBuffer audio, NormalizeSpec spec)
+    private static RenderResult Normalize(AudioBuffer audio, NormalizeSettings settings)
     {
         var peak = Levels.PeakDb(audio);
         if (double.IsNegativeInfinity(peak))
             return new RenderResult(audio, 0, false);
-        var gain = spec.Target == NormalizeTarget.Peak ? spec.Level - peak : spec.Level - Levels.RmsDb(audio);
+        var gain = settings.Target == NormalizeTarget.Peak ? settings.Level - peak : settings.Level - Levels.RmsDb(audio);
         var limited = false;
-        if (peak + gain > spec.Ceiling)
+        if (peak + gain > settings.Ceiling)
         {
-            limited = spec.Target == NormalizeTarget.Rms;
-            gain = spec.Ceiling - peak;
+            limited = settings.Target == NormalizeTarget.Rms;
+            gain = settings.Ceiling - peak;
         }
         audio.Scale(Math.Pow(10, gain / 20));
         return new RenderResult(audio, gain, limited);

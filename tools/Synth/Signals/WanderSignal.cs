@@ -27,8 +27,8 @@ public sealed class WanderSignal : Signal
         _range = range;
     }
 
-    private WanderSignal(WanderSignal spec, double[] knots, double spacing, double origin, bool periodic)
-        : this(spec._key, spec._rate, spec._power, spec._range)
+    private WanderSignal(WanderSignal source, double[] knots, double spacing, double origin, bool periodic)
+        : this(source._key, source._rate, source._power, source._range)
     {
         _knots = knots;
         _spacing = spacing;

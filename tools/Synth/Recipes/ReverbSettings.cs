@@ -7,4 +7,4 @@ namespace Inkmere.Synth;
 /// <param name="Predelay">Seconds before the tail begins.</param>
 /// <param name="Width">0..1: how far apart the two channels' tails are.</param>
 /// <param name="Wet">The tail's level (linear) against the dry sound.</param>
-public sealed record ReverbSpec(double Decay, double Size, double Damp, double Predelay, double Width, double Wet);
+public sealed record ReverbSettings(double Decay, double Size, double Damp, double Predelay, double Width, double Wet);

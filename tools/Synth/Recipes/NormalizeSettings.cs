@@ -5,4 +5,4 @@ namespace Inkmere.Synth;
 /// <param name="Level">dBFS.</param>
 /// <param name="Ceiling">dBFS the peak never passes; an RMS target that would pass it is lowered,
 /// and the render says so.</param>
-public sealed record NormalizeSpec(NormalizeTarget Target, double Level, double Ceiling);
+public sealed record NormalizeSettings(NormalizeTarget Target, double Level, double Ceiling);

@@ -7,4 +7,4 @@ namespace Inkmere.Synth;
 /// <param name="Preroll">Seconds rendered before the head and thrown away, so filters and reverb
 /// are already sounding at the start (cross-fade mode).</param>
 /// <param name="Tail">Seconds rendered past the end and added back onto the head (wrap mode).</param>
-public sealed record LoopSpec(LoopMode Mode, double Crossfade, FadeShape Shape, double Preroll, double Tail);
+public sealed record LoopSettings(LoopMode Mode, double Crossfade, FadeShape Shape, double Preroll, double Tail);

@@ -5,4 +5,4 @@ namespace Inkmere.Synth;
 /// <param name="Gain">Each event's level varies by up to this many dB either way.</param>
 /// <param name="Pitch">Each event's frequencies (and cutoffs) vary by up to this fraction either way.</param>
 /// <param name="Time">Each event starts up to this many seconds early or late.</param>
-public sealed record RepeatSpec(IReadOnlyList<double> Times, double Gain, double Pitch, double Time);
+public sealed record RepeatSettings(IReadOnlyList<double> Times, double Gain, double Pitch, double Time);
