@@ -6,26 +6,9 @@ public sealed class FrameStateContentTests : IDisposable
 {
     private const string At = "$.objects[0].components[0]";
 
-    private readonly string _directory = Path.Combine(Path.GetTempPath(), "inkmere-frame-content-" + Guid.NewGuid().ToString("N"));
+    private readonly CheckedContent _content = new("states");
 
-    public FrameStateContentTests()
-    {
-        Write("scenes/scenes.json", """{"scenes": [{"number": 0, "name": "states"}]}""");
-    }
-
-    private string Root => Path.Combine(_directory, "content");
-
-    public void Dispose()
-    {
-        try
-        {
-            Directory.Delete(_directory, recursive: true);
-        }
-        catch (IOException)
-        {
-            // Left for the system's temp cleaning.
-        }
-    }
+    public void Dispose() => _content.Dispose();
 
     [Fact]
     public void LayoutTextsAreAppliedInOrderOverTheStatesOwnPlacement()
@@ -67,7 +50,7 @@ public sealed class FrameStateContentTests : IDisposable
     [Fact]
     public void TheCheckReportsEveryBadTextAtItsPlace()
     {
-        Write("scenes/states.json", """
+        _content.Write("scenes/states.json", """
             { "objects": [ { "name": "A", "components": [ { "type": "StateHolder",
               "frameStates": [
                 { "id": "ok", "isEditing": true, "layout": { "moveTo": "Left", "moveToOffset": "10%", "width": "50%", "height": "1AR", "margins": "4" } },
@@ -97,7 +80,7 @@ public sealed class FrameStateContentTests : IDisposable
     [Fact]
     public void TheResultsOfALayoutAreNotContent()
     {
-        Write("scenes/states.json", """
+        _content.Write("scenes/states.json", """
             { "objects": [ { "name": "A", "components": [ { "type": "StateHolder", "frameStates": [ { "id": "output", "pxTop": 3 } ] } ] } ] }
             """);
 
@@ -120,20 +103,7 @@ public sealed class FrameStateContentTests : IDisposable
         Assert.Contains("frameStates[1].matteColor", line, StringComparison.Ordinal);
     }
 
-    private IReadOnlyList<ContentError> Check()
-    {
-        var registry = new ComponentRegistry();
-        PlatformComponents.Register(registry);
-        registry.Register<StateHolder>();
-        return ContentChecker.Check(Root, registry);
-    }
-
-    private void Write(string relative, string text)
-    {
-        var path = Path.Combine(Root, relative);
-        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-        File.WriteAllText(path, text);
-    }
+    private IReadOnlyList<ContentError> Check() => _content.Check(static registry => registry.Register<StateHolder>());
 
     /// <summary>Holds lists of every state record the way the step-driven components do.</summary>
     public sealed class StateHolder : Component

@@ -40,8 +40,9 @@ public sealed partial class PanelTests
     [InlineData("""{"type": "SimplePanel", "pxLeft": 3}""", "pxLeft")]
     public void TheContentCheckRefusesWhatThePanelsCannotUse(string component, string? error)
     {
-        using var folder = new ContentFolder();
-        var errors = folder.Check($$"""{"objects": [{"name": "P", "components": [{"type": "Camera"}, {{component}}]}]}""");
+        using var folder = new CheckedContent("panels");
+        folder.Write("scenes/panels.json", $$"""{"objects": [{"name": "P", "components": [{"type": "Camera"}, {{component}}]}]}""");
+        var errors = folder.Check();
 
         if (error == null)
         {
@@ -51,41 +52,6 @@ public sealed partial class PanelTests
         {
             var found = Assert.Single(errors);
             Assert.Contains(error, $"{found.JsonPath[(found.JsonPath.LastIndexOf('.') + 1)..]}: {found.Reason}", StringComparison.Ordinal);
-        }
-    }
-
-    /// <summary>A content folder with one scene, checked as the app's check command does.</summary>
-    private sealed class ContentFolder : IDisposable
-    {
-        private readonly string _root = Path.Combine(Path.GetTempPath(), "inkmere-panel-content-" + Guid.NewGuid().ToString("N"));
-
-        public IReadOnlyList<ContentError> Check(string scene)
-        {
-            Write("scenes/scenes.json", """{"scenes": [{"number": 0, "name": "panels"}]}""");
-            Write("scenes/panels.json", scene);
-            var registry = new ComponentRegistry();
-            PlatformComponents.Register(registry);
-            FolioComponents.Register(registry);
-            return ContentChecker.Check(Path.Combine(_root, "content"), registry);
-        }
-
-        public void Dispose()
-        {
-            try
-            {
-                Directory.Delete(_root, recursive: true);
-            }
-            catch (IOException)
-            {
-                // Left for the system's temp cleaning.
-            }
-        }
-
-        private void Write(string relative, string text)
-        {
-            var path = Path.Combine(_root, "content", relative);
-            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-            File.WriteAllText(path, text);
         }
     }
 }

@@ -11,45 +11,28 @@ public sealed class FolioContentCheckTests : IDisposable
     private const string Menu = "$.objects[0].components[3]";
     private const string Controller = "$.objects[1].components[0]";
 
-    private readonly string _directory = Path.Combine(Path.GetTempPath(), "inkmere-folio-content-" + Guid.NewGuid().ToString("N"));
+    private readonly CheckedContent _content = new("comic");
 
-    public FolioContentCheckTests()
-    {
-        Write("scenes/scenes.json", """{"scenes": [{"number": 0, "name": "comic"}]}""");
-    }
-
-    private string Root => Path.Combine(_directory, "content");
-
-    public void Dispose()
-    {
-        try
-        {
-            Directory.Delete(_directory, recursive: true);
-        }
-        catch (IOException)
-        {
-            // Left for the system's temp cleaning.
-        }
-    }
+    public void Dispose() => _content.Dispose();
 
     [Fact]
     public void AComicWithTheDefaultValuesPassesTheCheck()
     {
-        Write("scenes/comic.json", Comic("{}", "{}", "{}", "{}"));
+        _content.Write("scenes/comic.json", Comic("{}", "{}", "{}", "{}"));
 
-        Assert.Empty(Check());
+        Assert.Empty(_content.Check());
     }
 
     [Fact]
     public void EveryValueThatWouldBreakTheArithmeticIsReportedAtItsPlace()
     {
-        Write("scenes/comic.json", Comic(
+        _content.Write("scenes/comic.json", Comic(
             driver: """{"stepCount": 0, "delayBeforeAdvance": -1}""",
             renderer: """{"referenceScreenSize": [0, 0], "matchWidthHeight": 2}""",
             menu: """{"menuHeight": 40, "menuPadding": 25}""",
             controller: """{"swipeTouchCount": 0, "gestureTriggerDist": 0, "gestureRate": -1, "smoothing": -1, "accelerometerRange": [0.2, 0], "gyroRange": [-1, 10]}"""));
 
-        var file = Path.Combine(Root, "scenes", "comic.json");
+        var file = Path.Combine(_content.Root, "scenes", "comic.json");
         Assert.Equal(
             [
                 (file, $"{Driver}.stepCount", "must be at least 1, got 0"),
@@ -64,7 +47,7 @@ public sealed class FolioContentCheckTests : IDisposable
                 (file, $"{Controller}.accelerometerRange", "must be two numbers above 0, got [0.2, 0]"),
                 (file, $"{Controller}.gyroRange", "must be two numbers of 0 or more, got [-1, 10]"),
             ],
-            Check().Select(error => (error.File, error.JsonPath, error.Reason)));
+            _content.Check().Select(error => (error.File, error.JsonPath, error.Reason)));
     }
 
     [Theory]
@@ -72,14 +55,14 @@ public sealed class FolioContentCheckTests : IDisposable
     [InlineData("sv-SE")]
     public void ReportsReadTheSameWhateverTheMachinesLanguage(string culture)
     {
-        Write("scenes/comic.json", Comic("""{"stepCount": -1}""", "{}", "{}", """{"gestureRate": -0.5}"""));
+        _content.Write("scenes/comic.json", Comic("""{"stepCount": -1}""", "{}", "{}", """{"gestureRate": -0.5}"""));
         var before = CultureInfo.CurrentCulture;
         IReadOnlyList<ContentError> errors;
         try
         {
             // Swedish writes its minus sign as U+2212, which an author's search for "-1" would miss.
             CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo(culture);
-            errors = Check();
+            errors = _content.Check();
         }
         finally
         {
@@ -120,21 +103,6 @@ public sealed class FolioContentCheckTests : IDisposable
 
         Assert.Equal((0, 0f), (FolioCore.targetStep, FolioCore.interpolatedStep));
         Assert.Single(comic.Host.LogLines, line => line.Level == LogLevel.Error);
-    }
-
-    private IReadOnlyList<ContentError> Check()
-    {
-        var registry = new ComponentRegistry();
-        PlatformComponents.Register(registry);
-        FolioComponents.Register(registry);
-        return ContentChecker.Check(Root, registry);
-    }
-
-    private void Write(string relative, string text)
-    {
-        var path = Path.Combine(Root, relative);
-        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-        File.WriteAllText(path, text);
     }
 
     /// <summary>A comic object laid out as authors write one, with the given fields on its driver, renderer, menu and controller.</summary>
