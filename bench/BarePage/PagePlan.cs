@@ -115,8 +115,8 @@ internal sealed class PagePlan
                 var material = call.Material;
                 return new PanelPass
                 {
-                    ImageWidth = image.Width,
-                    ImageHeight = image.Height,
+                    ImageWidth = image.UsedWidth,
+                    ImageHeight = image.UsedHeight,
                     Clear = view?.Background ?? Color32.Clear,
                     View = view?.View ?? Matrix4x4.Identity,
                     Projection = view?.Projection ?? Matrix4x4.Identity,

@@ -181,7 +181,7 @@ public sealed partial class CameraPass : IRenderPass
                 // An image starts each frame empty: what earlier cameras drew is on the screen,
                 // not in it, so a camera that keeps the colour gets see-through pixels instead.
                 var background = camera.ClearFlags == CameraClearFlags.SolidColor ? camera.BackgroundColor : Color32.Clear;
-                renderer.BeginCamera(new CameraView(new Rect(0f, 0f, image.Width, image.Height), view, projection, ClearColor: true, background));
+                renderer.BeginCamera(new CameraView(image.UsedViewport, view, projection, ClearColor: true, background));
                 try
                 {
                     DrawRenderers(camera, renderer, view);

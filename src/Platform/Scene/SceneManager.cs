@@ -12,6 +12,7 @@ public sealed class SceneManager
     private Pending? _pending;
     private Task<Prepared>? _background;
     private string? _backgroundName;
+    private int _backgroundMark;
 
     internal SceneManager(Engine engine)
     {
@@ -48,6 +49,7 @@ public sealed class SceneManager
     /// <summary>Prepares the scene now; true when it will replace the current scene.</summary>
     public bool Load(string name)
     {
+        var mark = BeginSceneMark();
         var prepared = Prepare(name);
         if (prepared.Recipe == null)
         {
@@ -56,7 +58,7 @@ public sealed class SceneManager
         }
 
         _background = null;
-        _pending = new Pending(name, prepared.Recipe);
+        _pending = new Pending(name, prepared.Recipe, mark);
         if (!_engine.IsInFrame)
         {
             CommitPending();
@@ -70,6 +72,7 @@ public sealed class SceneManager
     {
         _pending = null;
         _backgroundName = name;
+        _backgroundMark = BeginSceneMark();
         _background = Task.Run(() => Prepare(name));
     }
 
@@ -114,7 +117,7 @@ public sealed class SceneManager
             }
             else
             {
-                _pending = new Pending(_backgroundName!, prepared.Recipe);
+                _pending = new Pending(_backgroundName!, prepared.Recipe, _backgroundMark);
             }
         }
 
@@ -150,6 +153,7 @@ public sealed class SceneManager
             }
         }
 
+        ReleaseUnusedAssets(pending.Mark);
         _engine.Log.Info($"Scene \"{pending.Name}\" loaded");
     }
 
@@ -179,6 +183,18 @@ public sealed class SceneManager
         foreach (var line in lines)
         {
             _engine.Log.Error("  " + line);
+        }
+    }
+
+    /// <summary>Numbers the scene load that starts now, so what it asks the content for is known as its own.</summary>
+    private int BeginSceneMark() => _engine.Content?.Textures.BeginScene() ?? 0;
+
+    /// <summary>The old scene has gone: art only it used is let go of, down to the library's budget.</summary>
+    private void ReleaseUnusedAssets(int mark)
+    {
+        if (_engine.Content is { } content)
+        {
+            content.Textures.ReleaseUnused(mark, _engine.Backend.Renderer);
         }
     }
 
@@ -220,7 +236,7 @@ public sealed class SceneManager
         return new Prepared(null, "there is no scene of that name");
     }
 
-    private readonly record struct Pending(string Name, SceneRecipe Recipe);
+    private readonly record struct Pending(string Name, SceneRecipe Recipe, int Mark);
 
     private readonly record struct Prepared(SceneRecipe? Recipe, string? Error);
 }

@@ -144,17 +144,7 @@ public sealed class DemoComicTests : IDisposable
         Assert.DoesNotContain(host.LogLines, line => line.Level == LogLevel.Error);
     }
 
-    private static HeadlessHost Host(int width, int height, string language)
-    {
-        var content = ContentLocator.Find(AppContext.BaseDirectory) ?? throw new InvalidOperationException("no content folder above the tests");
-        var host = new HeadlessHost(configure: options =>
-        {
-            options.Content = (content, AppComponents.CreateRegistry());
-            options.Device = new DeviceInfo { Kind = DeviceKind.Desktop, SystemLanguage = language };
-        });
-        host.SetScreenSize(width, height);
-        return host;
-    }
+    private static HeadlessHost Host(int width, int height, string language) => DemoHost.Create(width, height, language);
 
     /// <summary>The boxes of the balloon objects shown at all, faint ones too, bottom-left origin, each with its lettering inside it.</summary>
     private static IEnumerable<(string What, Rect Rect)> BalloonsShown(HeadlessHost host, int step)
