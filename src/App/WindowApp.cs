@@ -69,7 +69,7 @@ internal static class WindowApp
     {
         var settings = FileSettingsStore.Open(settingsDir, log);
         var fullscreen = options.Fullscreen || settings.GetInt(FullscreenSetting, 0) == 1;
-        using var backend = new RaylibBackend(options.Width, options.Height, fullscreen, options.VSync, log);
+        using var backend = new RaylibBackend(options.Width, options.Height, fullscreen, options.VSync, log, options.Multisample);
         var content = OpenContent(log);
         if (content != null)
         {

@@ -15,7 +15,11 @@ public sealed class RaylibBackend : IBackend
     private bool _disposed;
 
     /// <summary>Opens the window; throws <see cref="WindowUnavailableException"/> with the reason when it cannot.</summary>
-    public RaylibBackend(int width, int height, bool fullscreen, bool vsync, Log log)
+    /// <param name="multisample">
+    /// Ask for 4x multisampling of the window. Off by default: panel images are not multisampled
+    /// and balloons draw their own soft edge, so it only costs the resolve at the end of each frame.
+    /// </param>
+    public RaylibBackend(int width, int height, bool fullscreen, bool vsync, Log log, bool multisample = false)
     {
         ArgumentNullException.ThrowIfNull(log);
         ArgumentOutOfRangeException.ThrowIfLessThan(width, 1);
@@ -33,7 +37,12 @@ public sealed class RaylibBackend : IBackend
         }
 
         RaylibLog.Attach(log);
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.Msaa4xHint;
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow;
+        if (multisample)
+        {
+            flags |= ConfigFlags.Msaa4xHint;
+        }
+
         if (vsync)
         {
             flags |= ConfigFlags.VSyncHint;
