@@ -110,6 +110,7 @@ internal static class WindowApp
 
         try
         {
+            CameraPass.Install(engine).KeepUnchangedPictures = !options.AlwaysRedraw;
             AddScenes(engine);
             if (!LoadFirstScene(engine, options.Scene))
             {

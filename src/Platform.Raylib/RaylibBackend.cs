@@ -14,11 +14,12 @@ public sealed class RaylibBackend : IBackend
     private static int _instances;
     private bool _disposed;
 
-    /// <summary>Opens the window; throws <see cref="WindowUnavailableException"/> with the reason when it cannot.</summary>
-    /// <param name="multisample">
-    /// Ask for 4x multisampling of the window. Off by default: panel images are not multisampled
-    /// and balloons draw their own soft edge, so it only costs the resolve at the end of each frame.
-    /// </param>
+    /// <summary>
+    /// Opens the window; throws <see cref="WindowUnavailableException"/> with the reason when it
+    /// cannot. 4x multisampling is asked for only with <c>multisample</c>: panel images are not
+    /// multisampled and balloons draw their own soft edge, so it would only cost the resolve at the
+    /// end of each frame.
+    /// </summary>
     public RaylibBackend(int width, int height, bool fullscreen, bool vsync, Log log, bool multisample = false)
     {
         ArgumentNullException.ThrowIfNull(log);

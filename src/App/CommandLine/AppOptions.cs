@@ -17,6 +17,9 @@ internal sealed record AppOptions
 
     public bool VSync { get; init; } = true;
 
+    /// <summary>Draw every camera image afresh each frame instead of keeping unchanged pictures.</summary>
+    public bool AlwaysRedraw { get; init; }
+
     /// <summary>4x multisampling of the window; off unless asked for, since nothing the app draws needs it.</summary>
     public bool Multisample { get; init; }
 

@@ -49,6 +49,9 @@ public sealed class Texture
     /// <summary>The version the backend's copy was uploaded at.</summary>
     public int UploadedVersion { get; set; } = -1;
 
+    /// <summary>When the pixels last changed (see <see cref="ChangeStamps"/>).</summary>
+    internal long ChangeStamp { get; private set; } = ChangeStamps.Next();
+
     /// <summary>The bytes its pixels take (the GPU copy takes about as many again).</summary>
     public long ByteSize => (long)Width * Height * 4;
 
@@ -70,6 +73,7 @@ public sealed class Texture
         Height = height;
         _pixels = rgba;
         Version++;
+        ChangeStamp = ChangeStamps.Next();
     }
 
     /// <summary>The colour of one texel, (0, 0) being the top-left.</summary>

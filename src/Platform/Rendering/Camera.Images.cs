@@ -5,6 +5,9 @@ public sealed partial class Camera
     // Effects that threw once: they are not logged again, but still called each frame.
     private readonly List<Component> _failedEffects = new();
     private IRenderer? _imageRenderer;
+    private CameraPicture? _drawnPicture;
+    private long _drawnAt;
+    private bool _pictureInvalid;
 
     /// <summary>Camera images grow in whole steps of this many pixels a side.</summary>
     internal const int ImageStep = 128;
@@ -57,9 +60,33 @@ public sealed partial class Camera
         return Math.Max(needed, Math.Min(grown, windowSide));
     }
 
+    /// <summary>
+    /// True when the image still holds the picture that <paramref name="picture"/> describes and no
+    /// renderer in it changed since it was drawn (<paramref name="latestChange"/> is the latest of
+    /// their change stamps), and nothing asked for it to be drawn again.
+    /// </summary>
+    internal bool HoldsPicture(in CameraPicture picture, long latestChange) =>
+        _drawnPicture is { } drawn && !_pictureInvalid && latestChange <= _drawnAt && drawn == picture;
+
+    /// <summary>Notes the picture about to be drawn into the image, as of now.</summary>
+    internal void RememberPicture(in CameraPicture picture)
+    {
+        _drawnPicture = picture;
+        _drawnAt = ChangeStamps.Last;
+        _pictureInvalid = false;
+    }
+
+    /// <summary>
+    /// Has the camera draw its picture afresh next frame, for whatever changes it in a way the
+    /// renderers' change stamps do not show (something drawn from the clock, say). Cameras
+    /// without effects draw afresh every frame anyway.
+    /// </summary>
+    public void RedrawPicture() => _pictureInvalid = true;
+
     /// <summary>Gives the images back to the renderer: when the camera goes away, or draws without effects.</summary>
     internal void ReleaseImages()
     {
+        _drawnPicture = null;
         Release(Image);
         Release(SpareImage);
         Image = null;

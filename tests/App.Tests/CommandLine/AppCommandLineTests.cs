@@ -18,14 +18,14 @@ public class AppCommandLineTests
     {
         var options = Run(
             "--scene", "Briarwick 01", "--size", "640x360", "--fullscreen", "--frames", "30",
-            "--screenshot", "out/shot.png", "--settings-dir", "/tmp/s", "--author", "--stats", "--no-vsync", "--multisample");
+            "--screenshot", "out/shot.png", "--settings-dir", "/tmp/s", "--author", "--stats", "--no-vsync", "--multisample", "--always-redraw");
 
         Assert.Equal(
             new AppOptions
             {
                 Scene = "Briarwick 01", Width = 640, Height = 360, Fullscreen = true, Frames = 30,
                 Screenshot = "out/shot.png", SettingsDirectory = "/tmp/s", Author = true, Stats = true, VSync = false,
-                Multisample = true,
+                Multisample = true, AlwaysRedraw = true,
             },
             options);
     }
