@@ -25,7 +25,7 @@ public sealed partial class Engine : IDisposable
         Scheduler = new Scheduler(_clock, Log);
         Routines = new RoutineRunner(_clock, Log);
         Scenes = new SceneManager(this);
-        Fonts = new FontLibrary(Log);
+        Fonts = new FontLibrary(Log, options.FontFolder ?? options.Content?.FontFolder);
         Gui = new Gui(Log, Fonts);
         Audio = new AudioMixer(Backend.Audio, Log);
         Content = options.Content;
@@ -60,7 +60,7 @@ public sealed partial class Engine : IDisposable
 
     public SceneManager Scenes { get; }
 
-    /// <summary>The system's fonts at the sizes drawn; one per engine, as fonts belong to the thread that draws.</summary>
+    /// <summary>The shipped and the system's faces at the sizes drawn; one per engine, as fonts belong to the thread that draws.</summary>
     public FontLibrary Fonts { get; }
 
     /// <summary>The immediate-mode GUI that <see cref="Component.OnGui"/> draws with.</summary>
