@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Xunit.Abstractions;
 
 namespace Inkmere.EndToEnd;
 
@@ -17,12 +18,13 @@ public sealed class DisplayFixture : IDisposable
 
     private readonly Process? _xvfb;
 
-    public DisplayFixture()
+    public DisplayFixture(IMessageSink messages)
     {
         var existing = Environment.GetEnvironmentVariable("DISPLAY");
         if (!string.IsNullOrEmpty(existing))
         {
             Display = existing;
+            SkipNotice.Tell(messages, "window tests that press keys", X11Window.XdotoolInstalled ? null : X11Window.InstallHint);
             return;
         }
 
@@ -30,10 +32,14 @@ public sealed class DisplayFixture : IDisposable
         if (xvfb == null)
         {
             Problem = InstallHint;
-            return;
+        }
+        else
+        {
+            (_xvfb, Display, Problem) = StartXvfb(xvfb);
         }
 
-        (_xvfb, Display, Problem) = StartXvfb(xvfb);
+        SkipNotice.Tell(messages, "window tests", Problem);
+        SkipNotice.Tell(messages, "window tests that press keys", Problem == null && !X11Window.XdotoolInstalled ? X11Window.InstallHint : null);
     }
 
     /// <summary>The display to give the app, such as ":99"; null when there is none.</summary>

@@ -1,12 +1,15 @@
 namespace Inkmere.Platform.Tests.Text;
 
-public sealed class FontLibraryTests : IDisposable
+public sealed class FontLibraryTests : IClassFixture<SystemFonts>, IDisposable
 {
     // A face only "the system" has, copied out of the shelf so that its path tells where it came from.
     private readonly string _systemOnly = Path.Combine(Path.GetTempPath(), "inkmere-system-face-" + Guid.NewGuid().ToString("N") + ".ttf");
 
-    public FontLibraryTests()
+    private readonly SystemFonts _system;
+
+    public FontLibraryTests(SystemFonts system)
     {
+        _system = system;
         File.Copy(ShippedFonts.File("humor-sans/Humor-Sans.ttf"), _systemOnly);
     }
 
@@ -181,11 +184,12 @@ public sealed class FontLibraryTests : IDisposable
     }
 
     [SkippableTheory]
-    [InlineData("DejaVu Serif", FontStyle.Normal)]
-    [InlineData("DejaVu Serif", FontStyle.Bold)]
-    public void AFamilyOnlyTheSystemHasComesThroughFontconfig(string family, FontStyle style)
+    [InlineData(FontStyle.Normal)]
+    [InlineData(FontStyle.Bold)]
+    public void AFamilyOnlyTheSystemHasComesThroughFontconfig(FontStyle style)
     {
-        var match = SystemFonts.Require(family, style, "fonts-dejavu-core");
+        var family = SystemFonts.Family;
+        var match = _system.Require(style);
         var sink = new MemoryLogSink();
         using var library = new FontLibrary(new Log(sink), ShippedFonts.Folder);
 
