@@ -126,6 +126,24 @@ public sealed class TextFontCheckTests : IDisposable
         Assert.Single(host.Log, line => line == "fonts: \"Gone Gothic\" (named by Text on \"Canvas/Label\") is neither shipped with the content nor installed; drawn in DejaVu Sans");
     }
 
+    [Fact]
+    public void ATemplateNamingAMissingFaceIsStillMadeAndTheCheckNamesIt()
+    {
+        _content.Write("templates/balloon.json", Scene("Gone Gothic"));
+        _content.Write("scenes/s.json", Scene("sans-serif"));
+        var registry = new ComponentRegistry();
+        PlatformComponents.Register(registry);
+        var log = new MemoryLogSink();
+
+        var made = new TemplateLibrary(_content.Root, registry, new Log(log)).TryInstantiate("balloon", out var copy, out var errors);
+
+        Assert.True(made, string.Join("; ", errors));
+        Assert.Equal("Gone Gothic", copy!.Find("Label")!.GetComponent<Inkmere.Platform.Text>()!.font);
+        Assert.Empty(log.Messages);
+        var line = Assert.Single(FontLines(Check()));
+        Assert.StartsWith($"{_content.Shown}/templates/balloon.json: $.objects[0].children[0].components[1].font: the font family \"Gone Gothic\" is not shipped", line, StringComparison.Ordinal);
+    }
+
     private static string Scene(string font) =>
         $$"""
         {"objects": [{"name": "Canvas", "components": [{"type": "RectTransform"}, {"type": "Canvas"}], "children": [
