@@ -16,6 +16,9 @@ internal sealed class FontShelf
     /// <summary>The folder under the content folder that holds the shipped faces.</summary>
     public const string FolderName = "fonts";
 
+    /// <summary>Far above any face (the largest shipped is under 1 MB), so a runaway file is refused before it is read.</summary>
+    public const long MaxFaceBytes = 32L * 1024 * 1024;
+
     private static readonly string[] FaceExtensions = [".ttf", ".otf", ".ttc", ".otc"];
     private static readonly ConcurrentDictionary<string, FontShelf> Shelves = new(StringComparer.Ordinal);
 
@@ -148,13 +151,17 @@ internal sealed class FontShelf
         foreach (var entry in files)
         {
             var relative = Path.GetRelativePath(folder, entry.FullName).Replace('\\', '/');
-            if (entry is DirectoryInfo)
+            if (entry.LinkTarget != null)
+            {
+                problems.Add(new FontProblem(relative, entry.FullName, "this is a symbolic link; a shipped face must be a file of its own in the folder"));
+            }
+            else if (entry is DirectoryInfo)
             {
                 problems.Add(new FontProblem(relative, entry.FullName, "this is a folder, not a font file"));
             }
-            else if (entry.LinkTarget != null)
+            else if (entry is FileInfo { Length: > MaxFaceBytes })
             {
-                problems.Add(new FontProblem(relative, entry.FullName, "this is a symbolic link; a shipped face must be a file of its own in the folder"));
+                problems.Add(new FontProblem(relative, entry.FullName, $"the file is larger than a face may be ({MaxFaceBytes / (1024 * 1024)} MB)"));
             }
             else if (ReadFace(entry.FullName, out var problem) is { } face)
             {
@@ -197,19 +204,33 @@ internal sealed class FontShelf
         }
     }
 
-    /// <summary>Everything under the folder whose name says it is a face, in path order, folders named like faces included.</summary>
+    /// <summary>
+    /// Everything under the folder whose name says it is a face, folders named like faces
+    /// included, and every symbolic link to a folder (never followed, so nothing outside is
+    /// read), in path order.
+    /// </summary>
     private static List<FileSystemInfo> Candidates(string folder, out FontProblem? problem)
     {
         problem = null;
         var found = new List<FileSystemInfo>();
+        var pending = new Stack<DirectoryInfo>();
+        pending.Push(new DirectoryInfo(folder));
         try
         {
-            var options = new EnumerationOptions { RecurseSubdirectories = true, AttributesToSkip = FileAttributes.None, IgnoreInaccessible = true };
-            foreach (var entry in new DirectoryInfo(folder).EnumerateFileSystemInfos("*", options))
+            var options = new EnumerationOptions { AttributesToSkip = FileAttributes.None, IgnoreInaccessible = true };
+            while (pending.TryPop(out var directory))
             {
-                if (IsFaceName(entry.Name))
+                foreach (var entry in directory.EnumerateFileSystemInfos("*", options))
                 {
-                    found.Add(entry);
+                    var linkedFolder = entry is DirectoryInfo && entry.LinkTarget != null;
+                    if (IsFaceName(entry.Name) || linkedFolder)
+                    {
+                        found.Add(entry);
+                    }
+                    else if (entry is DirectoryInfo inner)
+                    {
+                        pending.Push(inner);
+                    }
                 }
             }
         }

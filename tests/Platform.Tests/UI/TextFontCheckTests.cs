@@ -61,6 +61,11 @@ public sealed class TextFontCheckTests : IDisposable
         _content.Write("fonts/lettering/notes.ttf", "this is not a font");
         _content.WriteBytes("fonts/lettering/empty.ttf", []);
         Directory.CreateDirectory(Path.Combine(_content.Root, "fonts", "lettering", "folder.ttf"));
+        using (var huge = File.Create(Path.Combine(_content.Root, "fonts", "lettering", "huge.otf")))
+        {
+            huge.SetLength(FontShelf.MaxFaceBytes + 1);
+        }
+
         // Licence texts and read-me files beside the faces are not faces.
         _content.Write("fonts/lettering/copyright", "licence text");
         _content.Write("scenes/s.json", Scene("Comic Neue"));
@@ -72,6 +77,7 @@ public sealed class TextFontCheckTests : IDisposable
             [
                 $"{_content.Shown}/fonts/lettering/empty.ttf: {unreadable}",
                 $"{_content.Shown}/fonts/lettering/folder.ttf: this is a folder, not a font file",
+                $"{_content.Shown}/fonts/lettering/huge.otf: the file is larger than a face may be (32 MB)",
                 $"{_content.Shown}/fonts/lettering/notes.ttf: {unreadable}",
                 $"{_content.Shown}/fonts/lettering/truncated.otf: {unreadable}",
             ],
@@ -80,19 +86,21 @@ public sealed class TextFontCheckTests : IDisposable
         var sink = new MemoryLogSink();
         using var library = new FontLibrary(new Log(sink), Path.Combine(_content.Root, "fonts"));
         Assert.Equal(Path.Combine(_content.Root, "fonts", "lettering", "good.otf"), library.GetFont("Comic Neue", 20, FontStyle.Bold).FilePath);
-        Assert.Equal(4, sink.Messages.Count(m => m.EndsWith("; it is not used", StringComparison.Ordinal)));
+        Assert.Equal(5, sink.Messages.Count(m => m.EndsWith("; it is not used", StringComparison.Ordinal)));
         Assert.Contains($"fonts: {Path.Combine(_content.Root, "fonts", "lettering", "truncated.otf")}: {unreadable}; it is not used", sink.Messages);
     }
 
-    [Fact]
-    public void AFaceLinkedFromOutsideTheFolderIsNotUsed()
+    [Theory]
+    [InlineData("fonts/lettering/linked.otf", Lettering)]
+    [InlineData("fonts/linked", "comic-neue")]
+    public void AFaceOrFolderLinkedFromOutsideTheFolderIsNotUsed(string link, string target)
     {
-        _content.Link("fonts/lettering/linked.otf", ShippedFonts.File(Lettering));
+        _content.Link(link, ShippedFonts.File(target));
         _content.Write("scenes/s.json", Scene("sans-serif"));
 
         var line = Assert.Single(Check()).ToString();
 
-        Assert.Equal($"{_content.Shown}/fonts/lettering/linked.otf: this is a symbolic link; a shipped face must be a file of its own in the folder", line);
+        Assert.Equal($"{_content.Shown}/{link}: this is a symbolic link; a shipped face must be a file of its own in the folder", line);
         Assert.False(FontShelf.Of(Path.Combine(_content.Root, "fonts")).Has("Comic Neue"));
     }
 
