@@ -49,6 +49,8 @@ public abstract partial class DialogExercise
         if (fault != null)
         {
             Log.Error(string.Create(CultureInfo.InvariantCulture, $"{Scene.Name}: dialog {sent} cannot be shown: {fault}; continue is shown instead"));
+            // Continue lives on the panel, which a dialog after the first takes to be showing already.
+            dialogPanel?.SetActive(true);
             talkBTN?.SetActive(false);
             continueBTN?.SetActive(true);
             SetInteractable(continueBTN, true);
