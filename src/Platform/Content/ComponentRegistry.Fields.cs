@@ -25,6 +25,7 @@ public sealed partial class ComponentRegistry
         _converters[typeof(Color32)] = MathConverters.Color;
         _converters[typeof(Rect)] = MathConverters.Rect;
         _converters[typeof(AssetPath)] = AssetPathConverter.Instance;
+        _converters[typeof(CallArgument)] = CallArgumentConverter.Instance;
         _converters[typeof(SceneObject)] = new ReferenceConverter(typeof(SceneObject), ReferenceKind.Object);
         _converters[typeof(Transform)] = new ReferenceConverter(typeof(Transform), ReferenceKind.Transform);
     }
