@@ -18,5 +18,6 @@ public static class ScriptsComponents
         registry.Register<FadeOut>();
         registry.Register<ContinueBtn>();
         registry.Register<ChangeButtonColor>();
+        registry.Register<ExerciseDemo>();
     }
 }
