@@ -161,11 +161,24 @@ public abstract partial class DialogExercise
 
     private static void MoveRow(SceneObject? row, float x)
     {
-        if (row != null)
+        if (row == null)
         {
-            var position = row.Transform.LocalPosition;
-            row.Transform.LocalPosition = new Vector3(x, position.Y, position.Z);
+            return;
         }
+
+        if (row.GetComponent<RectTransform>() is { } rect)
+        {
+            // A UI row's place is its rectangle's: a row that has never been shown has not yet
+            // written its transform, and would overwrite a move made there when first shown.
+            rect.anchoredPosition += new Vector2(x - rect.LocalPivotPosition.X, 0f);
+
+            // Read once more so the transform shows the new place at once, not at the next draw.
+            _ = rect.LocalPivotPosition;
+            return;
+        }
+
+        var position = row.Transform.LocalPosition;
+        row.Transform.LocalPosition = new Vector3(x, position.Y, position.Z);
     }
 
     /// <summary>Button <paramref name="slot"/> of blank <paramref name="blank"/>, or null when content lacks it.</summary>
