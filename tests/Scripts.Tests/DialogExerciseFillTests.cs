@@ -34,6 +34,20 @@ public sealed class DialogExerciseFillTests
     }
 
     [Fact]
+    public void ARowShownForTheFirstTimeStaysWhereTheFillPutIt()
+    {
+        using var rig = new DialogRig<BriarwickE01>(setUp: m => m.dialogsList = ThreeDialogs(), rowsHidden: true);
+
+        rig.OpenAndFill(1);
+        rig.Host.Step(2);
+
+        var row = rig.Rows[1].GetComponent<RectTransform>()!;
+        Assert.Equal(212f, rig.Rows[1].Transform.LocalPosition.X);
+        Assert.Equal(212f, row.LocalPivotPosition.X);
+        Assert.Equal(DialogRig<BriarwickE01>.RowStart.Y, row.LocalPivotPosition.Y);
+    }
+
+    [Fact]
     public void TheRightWordIsTheWordAsSplitPunctuationIncluded()
     {
         using var rig = new DialogRig<BriarwickE01>(new ScriptedRandom(1), setUp: m => m.dialogsList = [Dialog("Who is there?", "2", ["here", "where"])]);

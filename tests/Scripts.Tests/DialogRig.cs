@@ -19,7 +19,8 @@ public sealed class DialogRig<T> : IDisposable
 
     public static readonly Vector3 ThirdRowStart = new(425f, -90f, 0f);
 
-    public DialogRig(IRandom? random = null, string language = "English", Action<T>? setUp = null)
+    /// <param name="rowsHidden">Starts the rows hidden, as content does, so they have never been laid out when first filled.</param>
+    public DialogRig(IRandom? random = null, string language = "English", Action<T>? setUp = null, bool rowsHidden = false)
     {
         FolioCore.ResetProcessState();
         Score.ResetCounters();
@@ -30,7 +31,7 @@ public sealed class DialogRig<T> : IDisposable
             options.Random = random ?? new SystemRandom(7);
             options.Device = new DeviceInfo { SystemLanguage = language };
         });
-        Host.Load("dialog", scene => Build(scene, setUp));
+        Host.Load("dialog", scene => Build(scene, setUp, rowsHidden));
         Host.Step();
     }
 
@@ -83,7 +84,7 @@ public sealed class DialogRig<T> : IDisposable
         Score.ResetCounters();
     }
 
-    private void Build(Scene scene, Action<T>? setUp)
+    private void Build(Scene scene, Action<T>? setUp, bool rowsHidden)
     {
         var canvas = scene.CreateObject("Canvas");
         canvas.AddComponent<Canvas>();
@@ -119,6 +120,8 @@ public sealed class DialogRig<T> : IDisposable
                 button.CreateChild("Label").AddComponent<Text>();
                 Buttons[blank, slot] = button;
             }
+
+            Rows[blank].SetActive(!rowsHidden);
         }
 
         Confirm = UiButton(Panel, "Confirm");
