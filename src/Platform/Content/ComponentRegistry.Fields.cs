@@ -30,6 +30,15 @@ public sealed partial class ComponentRegistry
         _converters[typeof(Transform)] = new ReferenceConverter(typeof(Transform), ReferenceKind.Transform);
     }
 
+    /// <summary>The fields of a record read from a file of its own, such as <see cref="BuildSettings"/>; it may have none yet.</summary>
+    internal FieldTable FieldsOf(Type record)
+    {
+        lock (_lock)
+        {
+            return BuildFieldTable(record, isComponent: false);
+        }
+    }
+
     /// <summary>Builds the field table of a component or record type; on failure nothing made on the way is kept.</summary>
     private FieldTable BuildFieldTable(Type type, bool isComponent)
     {
