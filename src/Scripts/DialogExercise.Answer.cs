@@ -92,6 +92,7 @@ public abstract partial class DialogExercise
         continueBTN?.SetActive(true);
         Log.Info("confirm");
         SetInteractable(continueBTN, true);
+        Focus(continueBTN);
     }
 
     /// <summary>Steps the comic on; then continue stays usable or not as the manager says, after the new step's row has had its say.</summary>

@@ -71,6 +71,9 @@ public abstract partial class DialogExercise
         getTaskData();
         ResetButtons();
         updateDialog();
+
+        // The keys start on the first word of the first blank, so Enter and the arrows work at once.
+        Focus(ChoiceButton(0, 0));
     }
 
     /// <summary>The dialog the open number leads to, or null.</summary>
@@ -128,6 +131,9 @@ public abstract partial class DialogExercise
 
         return sentenceField == null ? "there is no sentence field" : null;
     }
+
+    /// <summary>Makes the button on <paramref name="holder"/> the one the keys act on.</summary>
+    private protected static void Focus(SceneObject? holder) => holder?.GetComponent<Selectable>()?.Select();
 
     private void SetSentence(string text)
     {

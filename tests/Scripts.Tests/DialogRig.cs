@@ -19,6 +19,9 @@ public sealed class DialogRig<T> : IDisposable
 
     public static readonly Vector3 ThirdRowStart = new(425f, -90f, 0f);
 
+    /// <param name="random">Draws the right slots; a seeded one by default.</param>
+    /// <param name="language">The device's language, which chooses the list a dialog opens from.</param>
+    /// <param name="setUp">Sets the manager's fields before the scene is created.</param>
     /// <param name="rowsHidden">Starts the rows hidden, as content does, so they have never been laid out when first filled.</param>
     public DialogRig(IRandom? random = null, string language = "English", Action<T>? setUp = null, bool rowsHidden = false)
     {

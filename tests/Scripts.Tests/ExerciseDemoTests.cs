@@ -68,6 +68,33 @@ public sealed class ExerciseDemoTests : IDisposable
         Assert.False(Find<SceneObject>("Canvas/Dialog").ActiveSelf);
     }
 
+    [Fact]
+    public void TheKeysAloneChooseConfirmAndContinue()
+    {
+        var sentence = Find<Text>("Canvas/Dialog/Sentence");
+        _host.RunUntil(() => sentence.text.Length > 0);
+
+        Tap("return");
+        Assert.Equal("The candle came out at midnight ", sentence.text);
+        Tap("right");
+        Tap("return");
+        Assert.Equal("The candle went out at midnight ", sentence.text);
+        Tap("tab");
+        Tap("tab");
+        Tap("return");
+        Assert.Contains("Score: 1/1", _host.Log);
+        Assert.Equal(2, FolioCore.targetStep);
+        Tap("space");
+
+        Assert.Equal(3, FolioCore.targetStep);
+    }
+
+    private void Tap(string key)
+    {
+        _host.Input.Tap(key);
+        _host.Step(2);
+    }
+
     private void Press(string path)
     {
         var button = Find<Button>(path);
