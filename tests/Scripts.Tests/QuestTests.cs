@@ -6,7 +6,7 @@ namespace Inkmere.Scripts.Tests;
 [Collection(ScriptsCollection.Name)]
 public sealed class QuestTests : IDisposable
 {
-    private readonly HeadlessHost _host = new();
+    private readonly HeadlessHost _host = new(configure: options => options.Device = new DeviceInfo { SystemLanguage = "German" });
     private readonly Dictionary<string, SceneObject> _pieces = new();
     private readonly Texture[] _backgrounds = [TextureFactory.Solid(Color32.Red), TextureFactory.Solid(Color32.Green), TextureFactory.Solid(Color32.Blue)];
     private Quest _quest = null!;
@@ -33,6 +33,7 @@ public sealed class QuestTests : IDisposable
                 Piece(canvas, name).AddComponent<Button>();
             }
 
+            canvas.AddComponent<MarkingLocalizer>();
             var message = Piece(canvas, "message");
             message.AddComponent<Message>();
             _messageText = Piece(message, "Text").AddComponent<Text>();
@@ -104,17 +105,28 @@ public sealed class QuestTests : IDisposable
     {
         _quest.clickBtn2();
         _quest.axeBtnClick();
-        Assert.Equal("The axe has been taken!", _messageText.text);
+        Assert.Equal("[German] The axe has been taken!", _messageText.text);
         _host.RunFor(3.0);
         _quest.clickBtn1();
         _quest.clickBtn1();
         _quest.medBtnClick();
-        Assert.Equal("The first-aid kit has been taken!", _messageText.text);
+        Assert.Equal("[German] The first-aid kit has been taken!", _messageText.text);
         Assert.True(_pieces["message"].ActiveSelf);
 
         _host.RunFor(1.05);
 
         Assert.False(_pieces["message"].ActiveSelf);
+    }
+
+    [Fact]
+    public void AMessageTheLocalizerLacksStandsInEnglish()
+    {
+        _host.Scene.FindComponent<MarkingLocalizer>()!.Knows = false;
+
+        _quest.clickBtn2();
+        _quest.axeBtnClick();
+
+        Assert.Equal("The axe has been taken!", _messageText.text);
     }
 
     private string Seen()
@@ -131,5 +143,17 @@ public sealed class QuestTests : IDisposable
         piece.AddComponent<RectTransform>();
         _pieces[name] = piece;
         return piece;
+    }
+
+    /// <summary>Translates by marking the text with the language it was told, or knows no key at all.</summary>
+    private sealed class MarkingLocalizer : AbstractLocalizer
+    {
+        private string _language = "none";
+
+        public bool Knows { get; set; } = true;
+
+        public override void SetLanguage(string language) => _language = language;
+
+        public override string? GetLocalizedText(string key) => Knows ? $"[{_language}] {key}" : null;
     }
 }
