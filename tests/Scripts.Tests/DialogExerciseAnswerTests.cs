@@ -131,6 +131,39 @@ public sealed class DialogExerciseAnswerTests
         Assert.Equal(((byte)255, (byte)255, (byte)255, (byte)255), rig.Background(0, 1).color.ToBytes());
     }
 
+    [Fact]
+    public void MissingSoundsSpritesAndButtonPiecesAreLoggedOnceAndTheComicGoesOn()
+    {
+        using var rig = new DialogRig<BriarwickE01>(new ScriptedRandom(0), setUp: m =>
+        {
+            m.dialogsList = ThreeDialogs();
+            m._buttonSounds = [m._buttonSounds[0]];
+            m.correctButtonImage = null;
+        });
+        rig.Buttons[2, 1].Children[0].DestroyImmediate();
+        FolioCore.SetTargetStep(14);
+
+        for (var round = 0; round < 2; round++)
+        {
+            rig.OpenAndFill(0);
+            rig.Manager.playerChoiseTask0(1);
+            rig.Manager.playerConfirm();
+            rig.Manager.playerContinue();
+        }
+
+        Assert.Equal(18, FolioCore.targetStep);
+        var errors = rig.Host.LogLines.Where(line => line.Level == LogLevel.Error).Select(line => line.Message).ToList();
+        // Each fault once over both rounds: the sprite, the two sounds, and the button whose marker
+        // went (its label now being its child 0).
+        Assert.Equal(5, errors.Count);
+        Assert.Contains(errors, error => error.Contains("has no correctButtonImage", StringComparison.Ordinal));
+        Assert.Contains(errors, error => error.Contains("has no button sound 1", StringComparison.Ordinal));
+        Assert.Contains(errors, error => error.Contains("has no button sound 2", StringComparison.Ordinal));
+        Assert.Contains(errors, error => error.Contains("Row2/Button1\" has no marker image on its child 0", StringComparison.Ordinal));
+        Assert.Contains(errors, error => error.Contains("Row2/Button1\" has no label on its child 1", StringComparison.Ordinal));
+        Assert.Equal([rig.Plain, rig.Wrong, rig.Wrong], Markers(rig, 0));
+    }
+
     private static void Confirm<T>(bool allRight, int clip)
         where T : DialogExercise, new()
     {
