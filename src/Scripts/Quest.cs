@@ -6,7 +6,7 @@ using Inkmere.Platform;
 /// first-aid kit lies in 1 and the axe in 2, and once the axe is taken location 0 shows the
 /// button that moves the comic on. The kit is optional.
 /// </summary>
-public sealed partial class Quest : Component
+public sealed partial class Quest : Component, IContentValidation
 {
     public const string AxeTaken = "The axe has been taken!";
     public const string KitTaken = "The first-aid kit has been taken!";

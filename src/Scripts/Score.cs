@@ -6,7 +6,7 @@ using Inkmere.Platform;
 /// shown and moves the comic on when the player continues. The counters belong to the process:
 /// they are never stored and outlive scene loads; the episodes that begin a story reset them.
 /// </summary>
-public sealed partial class Score : Component
+public sealed partial class Score : Component, IContentValidation
 {
     /// <summary>Seconds from a press of continue to the step it makes.</summary>
     public const float ContinueDelay = 2f;
@@ -45,6 +45,30 @@ public sealed partial class Score : Component
     public float percent;
 
     private readonly OnceLog _faults = new();
+
+    public void ValidateContent(ContentIssues issues)
+    {
+        ArgumentNullException.ThrowIfNull(issues);
+        if (slider == null)
+        {
+            issues.Report(nameof(slider), "names no slider; the panel shows the percentage on one (range 0 to 100)");
+        }
+
+        if (scoreText == null)
+        {
+            issues.Report(nameof(scoreText), "names no text; it shows \"Score: \" with the percentage");
+        }
+
+        if (sliderScoreText == null)
+        {
+            issues.Report(nameof(sliderScoreText), "names no text; it shows the counted right blanks and the total");
+        }
+
+        if (fadeOut == null)
+        {
+            issues.Report(nameof(fadeOut), "names no object; continue fades out through it");
+        }
+    }
 
     /// <summary>Puts both counters back to 0, as a story does when it begins.</summary>
     public static void ResetCounters()

@@ -76,6 +76,31 @@ public sealed class DialogExerciseContentTests
     }
 
     [Fact]
+    public void AScorePanelOrQuestMissingPiecesIsReportedPieceByPiece()
+    {
+        using var content = new CheckedContent("pieces");
+        content.Write("scenes/pieces.json", """
+            { "objects": [
+              { "name": "Note" },
+              { "name": "Panel", "components": [ { "type": "Text" }, { "type": "Score", "scoreText": "Panel" } ] },
+              { "name": "Walk", "components": [ { "type": "Quest", "med": "Note", "message": "Note" } ] } ] }
+            """);
+
+        var errors = content.Check(RegisterAll).Select(error => error.JsonPath[(error.JsonPath.LastIndexOf('.') + 1)..] + ": " + error.Reason).ToList();
+
+        Assert.Contains(errors, error => error.StartsWith("slider: names no slider", StringComparison.Ordinal));
+        Assert.Contains(errors, error => error.StartsWith("sliderScoreText: names no text", StringComparison.Ordinal));
+        Assert.Contains(errors, error => error.StartsWith("fadeOut: names no object", StringComparison.Ordinal));
+        Assert.DoesNotContain(errors, error => error.StartsWith("scoreText", StringComparison.Ordinal) || error.StartsWith("med:", StringComparison.Ordinal));
+        foreach (var piece in new[] { "axe", "medBtn", "axeBtn", "btn1", "btn2", "btn3", "spriteScene0", "spriteScene1", "spriteScene2", "questBck" })
+        {
+            Assert.Contains($"{piece}: is missing; the quest needs every one of its pieces", errors);
+        }
+
+        Assert.Contains(errors, error => error.StartsWith("message: \"Note\" has no Text", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void TheShippedExerciseAndQuestScenesCheckClean()
     {
         var root = Path.Combine(RepositoryRoot(), "content");
