@@ -8,5 +8,16 @@ public static class ScriptsComponents
     {
         ArgumentNullException.ThrowIfNull(registry);
         registry.Register<BriarwickBtn>();
+        registry.Register<BriarwickE01>();
+        registry.Register<BriarwickE02>();
+        registry.Register<BriarwickE03>();
+        registry.Register<GameManagerEp02>();
+        registry.Register<Score>();
+        registry.Register<Quest>();
+        registry.Register<Message>();
+        registry.Register<FadeOut>();
+        registry.Register<ContinueBtn>();
+        registry.Register<ChangeButtonColor>();
+        registry.Register<ExerciseDemo>();
     }
 }
