@@ -28,7 +28,8 @@ public sealed class FontLibraryTests : IClassFixture<SystemFonts>, IDisposable
     [InlineData("Humor Sans", FontStyle.Bold, "humor-sans/Humor-Sans.ttf", true, false)]
     [InlineData("Humor Sans", FontStyle.BoldItalic, "humor-sans/Humor-Sans.ttf", true, true)]
     [InlineData("OpenDyslexic", FontStyle.Italic, "opendyslexic/OpenDyslexic-Regular.otf", false, true)]
-    [InlineData("EB Garamond", FontStyle.Bold, "eb-garamond/EBGaramond08-Italic.otf", true, false)]
+    [InlineData("EB Garamond", FontStyle.Bold, "eb-garamond/EBGaramond08-Regular.otf", true, false)]
+    [InlineData("Comic Neue", FontStyle.Normal, "comic-neue/ComicNeue-Regular.otf", false, false)]
     // A generic name the system cannot serve gets the shipped stand-in, without complaint.
     [InlineData("monospace", FontStyle.Normal, "dejavu/DejaVuSansMono.ttf", false, false)]
     [InlineData("sans-serif", FontStyle.Normal, "dejavu/DejaVuSans.ttf", false, false)]
