@@ -17,7 +17,7 @@ public static class ContentChecker
         var given = string.IsNullOrEmpty(contentDirectory) ? "content" : contentDirectory;
         try
         {
-            var folder = new ContentFolder(given);
+            var folder = new ContentFolder(given) { Assets = new AssetCheck() };
             if (!folder.Exists)
             {
                 errors.Add(new ContentError(folder.Display, string.Empty, File.Exists(folder.FullPath)

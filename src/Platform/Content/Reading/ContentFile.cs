@@ -57,19 +57,30 @@ internal static class ContentFile
     private static bool TryReadBytes(string fullPath, string display, List<ContentError> errors, out byte[] bytes)
     {
         bytes = Array.Empty<byte>();
+        using var stream = RegularFile.TryOpen(fullPath, long.MaxValue, out var error, bufferSize: 1);
+        if (stream == null)
+        {
+            errors.Add(new ContentError(display, "$", "the file cannot be used: " + error));
+            return false;
+        }
+
         try
         {
-            using var stream = new FileStream(fullPath, FileMode.Open, FileAccess.Read, FileShare.Read, 1, FileOptions.SequentialScan);
             var length = stream.Length;
             if (length > ContentLimits.MaxFileBytes)
             {
-                errors.Add(new ContentError(display, "$", $"the file is {Mebibytes(length)}; content files may be at most {Mebibytes(ContentLimits.MaxFileBytes)}"));
+                errors.Add(new ContentError(display, "$", $"the file is {RegularFile.Mebibytes(length)}; content files may be at most {RegularFile.Mebibytes(ContentLimits.MaxFileBytes)}"));
                 return false;
             }
 
             bytes = new byte[length];
-            stream.ReadExactly(bytes);
             // A file that grew while being read is taken as it was when opened.
+            var read = stream.ReadAtLeast(bytes, bytes.Length, throwOnEndOfStream: false);
+            if (read < bytes.Length)
+            {
+                bytes = bytes[..read];
+            }
+
             return true;
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
@@ -222,8 +233,4 @@ internal static class ContentFile
 
         return (line, offset - lineStart + 1);
     }
-
-    // Rounded up, so a file just over the limit never reads as being at it.
-    private static string Mebibytes(long bytes) =>
-        (Math.Ceiling(bytes * 10.0 / (1024 * 1024)) / 10).ToString("0.#", System.Globalization.CultureInfo.InvariantCulture) + " MiB";
 }
