@@ -8,9 +8,10 @@ public static class ContentChecker
 {
     /// <summary>
     /// Checks the content folder. <paramref name="codeScenes"/> names scenes made in code, which the
-    /// scene list may name although they have no file.
+    /// scene list may name although they have no file. <paramref name="note"/> hears what was left
+    /// unchecked and why (shaders, when their compiler is not installed).
     /// </summary>
-    public static IReadOnlyList<ContentError> Check(string contentDirectory, ComponentRegistry registry, IEnumerable<string>? codeScenes = null)
+    public static IReadOnlyList<ContentError> Check(string contentDirectory, ComponentRegistry registry, IEnumerable<string>? codeScenes = null, Action<string>? note = null)
     {
         ArgumentNullException.ThrowIfNull(registry);
         var errors = new List<ContentError>();
@@ -49,6 +50,7 @@ public static class ContentChecker
             }
 
             CheckSceneList(folder, sceneNames, errors);
+            ShaderCheck.Run(folder, errors, note);
         }
         catch (Exception exception) when (exception is not OutOfMemoryException)
         {

@@ -98,15 +98,25 @@ internal static class ContentFile
             return false;
         }
 
+        if (Utf8Problem(text) is { } problem)
+        {
+            errors.Add(new ContentError(display, "$", "the file is not UTF-8 text: " + problem));
+            return false;
+        }
+
+        return true;
+    }
+
+    public static string? Utf8Problem(ReadOnlySpan<byte> text)
+    {
         if (Utf8.IsValid(text))
         {
-            return true;
+            return null;
         }
 
         var offset = FirstInvalidUtf8(text);
         var (line, column) = Position(text, offset);
-        errors.Add(new ContentError(display, "$", $"the file is not UTF-8 text: the byte 0x{text[offset]:X2} at line {line}, byte {column} is not valid UTF-8"));
-        return false;
+        return $"the byte 0x{text[offset]:X2} at line {line}, byte {column} is not valid UTF-8";
     }
 
     private static int FirstInvalidUtf8(ReadOnlySpan<byte> text)
