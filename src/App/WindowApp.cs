@@ -35,6 +35,8 @@ internal static class WindowApp
             log.AddSink(fileLog);
         }
 
+        // A worker thread that throws ends the process from under this method's catch below.
+        using var crashes = CrashLog.Install(fileLog, stderr);
         try
         {
             var outcome = RunWindow(options, settingsDir, log, stderr);
