@@ -12,20 +12,19 @@ public sealed class CrashLogTests : IDisposable
     public void Dispose() => Directory.Delete(_folder, recursive: true);
 
     [Fact]
-    public void AnExceptionOnAWorkerThreadIsLoggedWithItsStackBeforeTheProcessEnds()
+    public async Task AnExceptionOnAWorkerThreadIsLoggedWithItsStackBeforeTheProcessEnds()
     {
         var logFile = Path.Combine(_folder, "inkmere.log");
         var start = new ProcessStartInfo(ChildProgram.DotnetHost())
         {
-            RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
         };
         start.ArgumentList.Add(ChildProgram.PathOf("CrashLogChild"));
         start.ArgumentList.Add(logFile);
         using var process = Process.Start(start)!;
-        var stderr = process.StandardError.ReadToEndAsync();
-        Assert.True(process.WaitForExit(120_000), "the crashing child did not end");
+        var stderr = await process.StandardError.ReadToEndAsync();
+        await process.WaitForExitAsync();
 
         Assert.NotEqual(0, process.ExitCode);
         var log = File.ReadAllText(logFile);
@@ -34,6 +33,6 @@ public sealed class CrashLogTests : IDisposable
         Assert.Contains("System.InvalidOperationException: the worker gave up", log, StringComparison.Ordinal);
         // The stack, down to the method that threw.
         Assert.Contains("Deeper", log, StringComparison.Ordinal);
-        Assert.Contains("error: Inkmere stopped: InvalidOperationException: the worker gave up (on thread \"art loader\"", stderr.Result, StringComparison.Ordinal);
+        Assert.Contains("error: Inkmere stopped: InvalidOperationException: the worker gave up (on thread \"art loader\"", stderr, StringComparison.Ordinal);
     }
 }
