@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Text;
+using Inkmere.Platform.Tests.Content;
 using Inkmere.Platform.Tests.Graphics;
 
 namespace Inkmere.App.Tests;
@@ -103,7 +104,7 @@ public sealed class CheckHostileFilesTests : IDisposable
         Write("templates/good.json", """{"objects": [{"name": "Good"}]}""");
         var path = Path.Combine(Content, relative);
         File.Delete(path);
-        MakeFifo(path);
+        NamedPipe.Make(path);
 
         var (code, stdout) = Check();
 
@@ -212,13 +213,6 @@ public sealed class CheckHostileFilesTests : IDisposable
     }
 
     private static string[] Lines(string text) => text.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
-
-    private static void MakeFifo(string path)
-    {
-        using var mkfifo = Process.Start("mkfifo", [path]);
-        mkfifo.WaitForExit();
-        Assert.Equal(0, mkfifo.ExitCode);
-    }
 
     /// <summary>A mono 16-bit WAV file of silence.</summary>
     private static byte[] Wav(int frames)

@@ -26,8 +26,10 @@ public static class SvgLimits
     /// How many elements same-document references may add to the drawing once expanded: each
     /// <c>href="#id"</c> (a use, a pattern or gradient built on another) and each <c>url(#id)</c>
     /// (a fill, clip, mask, filter or marker) adds the referenced element and everything inside
-    /// it again, references in there expanded too. The SVG library's cost grows faster than
-    /// this figure (20,000 takes it about two seconds); the largest shipped drawing adds 20.
+    /// it again, references in there expanded too. Every reference counts wherever it stands,
+    /// inside <c>defs</c> too, which overestimates a little and never under. The SVG library's
+    /// cost grows faster than this figure (20,000 takes it about two seconds); the largest
+    /// shipped drawing adds 20.
     /// </summary>
     public const long MaxExpandedElements = 20_000;
 
