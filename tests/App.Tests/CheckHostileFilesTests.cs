@@ -44,6 +44,9 @@ public sealed class CheckHostileFilesTests : IDisposable
         Write("shaders/Test/Plain.glsl", Shader);
     }
 
+    private static bool CompilerInstalled =>
+        (Environment.GetEnvironmentVariable("PATH") ?? string.Empty).Split(Path.PathSeparator).Any(folder => File.Exists(Path.Combine(folder, "glslangValidator")));
+
     private string Content => Path.Combine(_temp, "content");
 
     public static TheoryData<string, string> HostileFiles => new()
@@ -82,10 +85,15 @@ public sealed class CheckHostileFilesTests : IDisposable
         Assert.True(code == 0, stdout);
     }
 
-    [Theory]
+    [SkippableTheory]
     [MemberData(nameof(HostileFiles))]
     public void AHostileFileIsRefusedWithItsReasonAndTheOthersAreStillReported(string damage, string expected)
     {
+        if (damage == "broken-shader" && !CompilerInstalled && Environment.GetEnvironmentVariable("CI") != "true")
+        {
+            Skip.If(true, "glslangValidator is not installed: apt-get install glslang-tools");
+        }
+
         Damage(damage);
         Write("templates/broken.json", """{"objects": [""");
 
