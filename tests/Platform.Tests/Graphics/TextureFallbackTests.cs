@@ -54,6 +54,24 @@ public sealed class TextureFallbackTests : IDisposable
     }
 
     [Fact]
+    public async Task ArtJustWithinTheBoundsStillRendersOnAWorker()
+    {
+        _fixture.Content
+            .Write("art/deep.svg", HostileSvg.Deep(254))
+            .Write("art/uses.svg", HostileSvg.UseBomb(levels: 3, fanOut: 10))
+            .Write("art/big.svg", HostileSvg.Padded(8 * 1024 * 1024));
+
+        // Workers have smaller stacks than the main thread, and scenes prepare their art on one.
+        var textures = await Task.WhenAll(
+            _fixture.Textures.LoadAsync(new AssetPath("art/deep.svg"), 64),
+            _fixture.Textures.LoadAsync(new AssetPath("art/uses.svg"), 64),
+            _fixture.Textures.LoadAsync(new AssetPath("art/big.svg"), 64));
+
+        Assert.All(textures, texture => Assert.False(texture.IsFallback, texture.Name));
+        Assert.Empty(_fixture.Log);
+    }
+
+    [Fact]
     public void NoAssetAtAllIsAFallbackToo()
     {
         var texture = _fixture.Textures.Load(AssetPath.None);
