@@ -35,7 +35,20 @@ internal sealed class AssetCheck
     }
 
     private (string? Problem, Texture? Texture) Result(string relative, string fullPath) =>
-        _results.GetOrAdd(relative, static (name, path) => Check(name, path), fullPath);
+        _results.GetOrAdd(relative, static (name, path) => CheckSafely(name, path), fullPath);
+
+    // The decoders report what they expect; anything else is still this one file's problem.
+    private static (string? Problem, Texture? Texture) CheckSafely(string relative, string fullPath)
+    {
+        try
+        {
+            return Check(relative, fullPath);
+        }
+        catch (Exception exception) when (exception is not OutOfMemoryException)
+        {
+            return ($"{ContentText.Quote(relative)} could not be checked: {ContentText.OneLine(exception.GetType().Name + ": " + exception.Message)}", null);
+        }
+    }
 
     private static (string? Problem, Texture? Texture) Check(string relative, string fullPath)
     {

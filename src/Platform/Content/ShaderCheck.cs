@@ -53,7 +53,14 @@ internal static class ShaderCheck
                 continue;
             }
 
-            Compile(compiler, source, display, errors);
+            try
+            {
+                Compile(compiler, source, display, errors);
+            }
+            catch (Exception exception) when (exception is System.ComponentModel.Win32Exception or IOException or InvalidOperationException)
+            {
+                errors.Add(new ContentError(display, string.Empty, $"the shader could not be compiled: {Compiler} could not be run: {ContentText.OneLine(exception.Message)}"));
+            }
         }
     }
 
