@@ -28,7 +28,7 @@ public static partial class RegularFile
     private const int RegularType = 0x8000;
 
     // Set when the C library has no statx (very old systems): plain opens are used then.
-    private static volatile bool s_noStatx;
+    private static volatile bool _noStatx;
 
     /// <summary>
     /// Why the file at <paramref name="fullPath"/> (links followed) cannot be read as a plain
@@ -106,7 +106,7 @@ public static partial class RegularFile
     public static string Mebibytes(long bytes) =>
         (Math.Ceiling(bytes * 10.0 / (1024 * 1024)) / 10).ToString("0.#", System.Globalization.CultureInfo.InvariantCulture) + " MiB";
 
-    private static bool CanAskKernel => OperatingSystem.IsLinux() && !s_noStatx;
+    private static bool CanAskKernel => OperatingSystem.IsLinux() && !_noStatx;
 
     private static FileStream? OpenChecked(string fullPath, int bufferSize, out string error)
     {
@@ -121,7 +121,7 @@ public static partial class RegularFile
         var handle = new SafeFileHandle(descriptor, ownsHandle: true);
         if (!TryStat(descriptor, string.Empty, AtEmptyPath, out var mode, out _))
         {
-            if (s_noStatx)
+            if (_noStatx)
             {
                 handle.Dispose();
                 return OpenPlain(fullPath, bufferSize, out error);
@@ -168,7 +168,7 @@ public static partial class RegularFile
         }
         catch (EntryPointNotFoundException)
         {
-            s_noStatx = true;
+            _noStatx = true;
             return false;
         }
 
@@ -177,7 +177,7 @@ public static partial class RegularFile
             if (Marshal.GetLastPInvokeError() == 38)
             {
                 // ENOSYS: a kernel without statx.
-                s_noStatx = true;
+                _noStatx = true;
             }
 
             return false;
