@@ -40,7 +40,7 @@ public sealed class CheckHostileFilesTests : IDisposable
         Write("art/a.svg", """<svg xmlns="http://www.w3.org/2000/svg" width="40" height="20"><rect width="40" height="20" fill="#345"/></svg>""");
         WriteBytes("audio/a.wav", Wav(frames: 800));
         Write("text/en.json", """{"hello": "Hello"}""");
-        Write("settings/build.json", """{"siteUrl": "https://example.org"}""");
+        Write("settings/build.json", "{}");
         Write("shaders/Test/Plain.glsl", Shader);
     }
 
