@@ -8,16 +8,17 @@ public static class ContentChecker
 {
     /// <summary>
     /// Checks the content folder. <paramref name="codeScenes"/> names scenes made in code, which the
-    /// scene list may name although they have no file.
+    /// scene list may name although they have no file. <paramref name="note"/> hears what was left
+    /// unchecked and why (shaders, when their compiler is not installed).
     /// </summary>
-    public static IReadOnlyList<ContentError> Check(string contentDirectory, ComponentRegistry registry, IEnumerable<string>? codeScenes = null)
+    public static IReadOnlyList<ContentError> Check(string contentDirectory, ComponentRegistry registry, IEnumerable<string>? codeScenes = null, Action<string>? note = null)
     {
         ArgumentNullException.ThrowIfNull(registry);
         var errors = new List<ContentError>();
         var given = string.IsNullOrEmpty(contentDirectory) ? "content" : contentDirectory;
         try
         {
-            var folder = new ContentFolder(given);
+            var folder = new ContentFolder(given) { Assets = new AssetCheck() };
             if (!folder.Exists)
             {
                 errors.Add(new ContentError(folder.Display, string.Empty, File.Exists(folder.FullPath)
@@ -45,10 +46,19 @@ public static class ContentChecker
 
             foreach (var (relative, _) in JsonFiles(folder, "settings", errors))
             {
+                if (relative == BuildSettings.RelativePath)
+                {
+                    // Read by the app into typed fields, so checked by the same reader.
+                    BuildSettingsFile.Read<BuildSettings>(folder, relative, errors);
+                    continue;
+                }
+
                 CheckFile(folder, relative, errors, (full, display) => SettingsFile.Check(full, display, errors));
             }
 
             CheckSceneList(folder, sceneNames, errors);
+            CheckFonts(folder, errors);
+            ShaderCheck.Run(folder, errors, note);
         }
         catch (Exception exception) when (exception is not OutOfMemoryException)
         {
@@ -64,7 +74,7 @@ public static class ContentChecker
         if (blueprint != null)
         {
             // Built and dropped: the components' own checks need real, filled-in objects.
-            ContentLoading.Build(blueprint, errors, validate: true);
+            ContentLoading.Build(blueprint, errors, validate: true, isCheck: true);
         }
     }
 
@@ -83,6 +93,16 @@ public static class ContentChecker
             {
                 errors.Add(new ContentError(display, entry.JsonPath + ".name", $"there is no scene \"{entry.Name}\": no file {folder.DisplayOf($"{SceneFileSource.FolderName}/{entry.Name}.json")}{ContentText.DidYouMean(entry.Name, sceneNames)}"));
             }
+        }
+    }
+
+    /// <summary>Every file in the fonts folder that looks like a face must be one the text system can read.</summary>
+    private static void CheckFonts(ContentFolder folder, List<ContentError> errors)
+    {
+        foreach (var problem in FontShelf.Of(FontShelf.FolderOf(folder.FullPath)).Problems)
+        {
+            var relative = problem.Relative.Length == 0 ? FontShelf.FolderName : $"{FontShelf.FolderName}/{problem.Relative}";
+            errors.Add(new ContentError(folder.DisplayOf(relative), string.Empty, problem.Reason));
         }
     }
 

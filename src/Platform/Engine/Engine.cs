@@ -25,10 +25,11 @@ public sealed partial class Engine : IDisposable
         Scheduler = new Scheduler(_clock, Log);
         Routines = new RoutineRunner(_clock, Log);
         Scenes = new SceneManager(this);
-        Fonts = new FontLibrary(Log);
+        Fonts = new FontLibrary(Log, options.FontFolder ?? options.Content?.FontFolder);
         Gui = new Gui(Log, Fonts);
         Audio = new AudioMixer(Backend.Audio, Log);
         Content = options.Content;
+        Build = options.Build ?? Content?.ReadBuildSettings() ?? new BuildSettings();
         if (Content != null)
         {
             // Without a device nothing is heard, so clips are not decoded past their headers.
@@ -60,7 +61,7 @@ public sealed partial class Engine : IDisposable
 
     public SceneManager Scenes { get; }
 
-    /// <summary>The system's fonts at the sizes drawn; one per engine, as fonts belong to the thread that draws.</summary>
+    /// <summary>The shipped and the system's faces at the sizes drawn; one per engine, as fonts belong to the thread that draws.</summary>
     public FontLibrary Fonts { get; }
 
     /// <summary>The immediate-mode GUI that <see cref="Component.OnGui"/> draws with.</summary>
@@ -81,6 +82,9 @@ public sealed partial class Engine : IDisposable
 
     /// <summary>Scenes, templates and assets on disk, when the engine was given a content folder.</summary>
     public ContentLibrary? Content { get; }
+
+    /// <summary>Web addresses, store pages and advertising identifiers the build ships with.</summary>
+    public BuildSettings Build { get; }
 
     /// <summary>The scene now running; an empty one until the first load.</summary>
     public Scene Scene => Scenes.Current;

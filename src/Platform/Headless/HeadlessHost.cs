@@ -41,6 +41,7 @@ public sealed class HeadlessHost : IDisposable
             Web = Web,
             Network = Network,
             Content = builder.Content is { } content ? new ContentLibrary(content.Root, content.Registry, log) : null,
+            FontFolder = builder.FontFolder,
         });
     }
 

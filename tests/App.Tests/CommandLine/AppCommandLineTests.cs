@@ -62,6 +62,10 @@ public class AppCommandLineTests
     [InlineData("Required argument missing for option: '--frames'", "--frames")]
     [InlineData("Unrecognized command or argument 'extra'", "extra")]
     [InlineData("Unrecognized command or argument 'b'", "check", "a", "b")]
+    [InlineData("--frames needs a value, but the next argument is the option --settings-dir", "--frames", "--settings-dir", "X")]
+    [InlineData("--screenshot needs a value, but the next argument is the option --help", "--screenshot", "--help")]
+    [InlineData("--scene needs a value, but the next argument is the option -h", "--scene", "-h")]
+    [InlineData("Unrecognized command or argument '--bogus'", "--help", "--bogus")]
     [InlineData("Unrecognized command or argument", "check", "--size", "10x10")]
     public void BadArgumentsExplainThemselvesAndExit2(string message, params string[] args)
     {
@@ -76,17 +80,22 @@ public class AppCommandLineTests
     [Theory]
     [InlineData("--help")]
     [InlineData("-h")]
-    [InlineData("--help", "--bogus")]
-    public void HelpListsTheOptionsAndExits0(params string[] args)
+    public void HelpListsTheOptionsAndTheScenesAndExits0(params string[] args)
     {
-        var exit = Assert.IsType<ExitRequest>(AppCommandLine.Parse(args));
+        var exit = Assert.IsType<ExitRequest>(AppCommandLine.Parse(args, static () => "0 title (built in), demo"));
 
         Assert.Equal(0, exit.ExitCode);
-        foreach (var option in new[] { "--scene", "--size", "--fullscreen", "--frames", "--screenshot", "--settings-dir", "--author", "--stats", "check" })
+        foreach (var option in new[] { "--scene", "--size", "--fullscreen", "--frames", "--screenshot", "--settings-dir", "--author", "--language", "--stats", "check" })
         {
             Assert.Contains(option, exit.Text, StringComparison.Ordinal);
         }
+
+        Assert.Contains("(here: 0 title (built in), demo)", exit.Text, StringComparison.Ordinal);
     }
+
+    [Fact]
+    public void TheScenesAreOnlyLookedForWhenHelpIsShown() =>
+        Assert.IsType<RunRequest>(AppCommandLine.Parse(["--scene", "demo"], static () => throw new InvalidOperationException("looked for scenes")));
 
     [Theory]
     [InlineData("content/", "check")]
