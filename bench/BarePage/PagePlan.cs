@@ -38,6 +38,9 @@ internal sealed class PagePlan
         });
         host.SetScreenSize(width, height);
 
+        // The bare program draws every panel every frame; the frame read here must show all that work.
+        CameraPass.Install(host.Engine).KeepUnchangedPictures = false;
+
         // As the app does: SVG art is rendered for the window's height.
         host.Engine.Content!.Textures.DefaultSvgHeight = height;
 
