@@ -44,6 +44,18 @@ public sealed partial class DemoComicTests
 
         public void PressKey(string key) => _window.PressKey(key);
 
+        public void MoveMouse(int x, int y) => _window.MoveMouse(x, y);
+
+        /// <summary>Presses and releases the left button at a point of the window, held long enough for a slow frame to see both.</summary>
+        public void Click(int x, int y)
+        {
+            // Paused between the move, the press and the release, so the UI sees the pointer arrive first.
+            Xdotool(_display, ["mousemove", "--window", _window.Id, Number(x), Number(y), "sleep", "0.2", "mousedown", "1", "sleep", "0.2", "mouseup", "1", "sleep", "0.2"]);
+        }
+
+        /// <summary>The whole window as it is now, row by row, 0x00RRGGBB.</summary>
+        public uint[] Pixels() => _pixels.ReadAll(Width, Height);
+
         /// <summary>
         /// Presses the left button at (<paramref name="fromX"/>, <paramref name="y"/>), moves to
         /// <paramref name="toX"/> in steps a few frames apart, and lets go: the pauses are the

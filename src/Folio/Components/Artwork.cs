@@ -64,6 +64,9 @@ public sealed partial class Artwork : Component, IContentValidation
     [ContentIgnore]
     public ArtworkState? lastScaledState;
 
+    // The state last set whole, or null after a blend between two.
+    private ArtworkState? _shown;
+
     /// <summary>Ahead of the default queue: a sprite draws under other art at the same distance.</summary>
     internal const int SpriteRenderQueue = 2000;
 
@@ -110,14 +113,16 @@ public sealed partial class Artwork : Component, IContentValidation
         progress = position.Progress;
         StateScript.GetPair(states, stateScript, position, ref priorHoldStateIndex, ref priorNonHoldStateIndex, ref priorNonHoldState, out var a, out var b);
 
-        // Inside a run of Holds the artwork already shows the held state; leaving it alone lets
-        // an episode script move it in the meantime without being undone every frame.
-        if (a == null || b == null || InsideHoldRun())
+        // Inside a run of Holds the artwork is left alone once it shows the held state, so an
+        // episode script may move it in the meantime without being undone every frame. Only once:
+        // a reader who jumps into the run has not seen the held state set on the way in.
+        if (a == null || b == null || (InsideHoldRun() && ReferenceEquals(a, _shown) && ReferenceEquals(b, _shown)))
         {
             return;
         }
 
         var t = Math.Clamp(progress, 0f, 1f);
+        _shown = ReferenceEquals(a, b) || t == 0f ? a : t == 1f ? b : null;
         ApplyColor(Color32.Lerp(a.color, b.color, t));
         ApplyPosition(Blend(a.position, b.position, t));
         Transform.Rotation = EulerAngles.ToQuaternion(Blend(a.rotation, b.rotation, t));

@@ -144,7 +144,8 @@ public sealed class DemoComicTests : IDisposable
         Assert.DoesNotContain(host.LogLines, line => line.Level == LogLevel.Error);
     }
 
-    private static HeadlessHost Host(int width, int height, string language)
+    /// <summary>A headless app of the given size and language, reading the content folder with the app's component kinds.</summary>
+    internal static HeadlessHost Host(int width, int height, string language)
     {
         var content = ContentLocator.Find(AppContext.BaseDirectory) ?? throw new InvalidOperationException("no content folder above the tests");
         var host = new HeadlessHost(configure: options =>

@@ -72,6 +72,28 @@ public sealed class ArtworkTests
     }
 
     [Theory]
+    [InlineData(4)] // from B, just after the run
+    [InlineData(5)] // from C, further on
+    public void AJumpIntoARunOfHoldsShowsTheHeldStateAndThenLeavesItAlone(int from)
+    {
+        using var stage = new Stage();
+        Artwork art = null!;
+        stage.Load(s =>
+        {
+            art = s.AddArtwork(s.Set, ["A", "Hold", "Hold", "Hold", "B", "C", "C"], State("A", new Vector3(1f, 0f, 0f)), State("B", new Vector3(5f, 0f, 0f)), State("C", new Vector3(9f, 0f, 0f)));
+            art.positionType = ArtworkPositionType.Global;
+        });
+        stage.Show(from, from);
+
+        stage.Show(2, 2);
+        Assert.Equal(new Vector3(1f, 0f, 0f), art.Transform.Position);
+
+        art.Transform.Position = Away;
+        stage.Show(2, 2);
+        Assert.Equal(Away, art.Transform.Position);
+    }
+
+    [Theory]
     [InlineData(ArtworkPositionType.Panel, true, 201f, 2f, 3f)]
     [InlineData(ArtworkPositionType.Panel, false, 1f, 2f, 3f)]
     [InlineData(ArtworkPositionType.Local, true, 11f, 22f, 33f)]
