@@ -108,7 +108,7 @@ public sealed class DemoComicTests : IDisposable
         var captions = new List<Caption>();
         host.Scene.FindComponents(captions);
         var checkedStates = 0;
-        foreach (var state in captions.Where(c => c.renderingMethod == RenderingMethod.LegacyGUI).SelectMany(c => c.states))
+        foreach (var state in captions.Where(c => c.renderingMethod == RenderingMethod.LegacyGUI).SelectMany(c => c.Track.States))
         {
             var style = state.skin!.label;
             var text = localizer.GetLocalizedText(state.text!);
@@ -218,7 +218,7 @@ public sealed class DemoComicTests : IDisposable
     private static HashSet<Texture> CaptionBackgrounds(List<Caption> captions)
     {
         var found = new HashSet<Texture>();
-        foreach (var state in captions.SelectMany(c => c.states))
+        foreach (var state in captions.SelectMany(c => c.Track.States))
         {
             if (state.skin?.label.background is { } background)
             {

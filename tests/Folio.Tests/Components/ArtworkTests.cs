@@ -138,7 +138,7 @@ public sealed class ArtworkTests
 
         var expected = new Vector3(5f / 6f);
         Assert.Equal(expected, art.Transform.LocalScale, new VectorTolerance(1e-5f));
-        Assert.Equal(expected, art.states[0].scale, new VectorTolerance(1e-5f));
+        Assert.Equal(expected, art.Track.States[0].scale, new VectorTolerance(1e-5f));
     }
 
     [Fact]
@@ -249,7 +249,7 @@ public sealed class ArtworkTests
             art.scaleFactor = float.NaN;
         });
 
-        Assert.Equal((5f, Vector3.Zero, Color32.White), (art.scaleFactor, art.states[1].position, art.states[1].color));
+        Assert.Equal((5f, Vector3.Zero, Color32.White), (art.scaleFactor, art.Track.States[1].position, art.Track.States[1].color));
         var line = Assert.Single(stage.Comic.Host.Log, message => message.Contains("scaleFactor", StringComparison.Ordinal));
         Assert.Contains("states[1].position must be three finite numbers, got [NaN, 0, 0]; using [0, 0, 0]", line, StringComparison.Ordinal);
         Assert.Contains("states[1].color", line, StringComparison.Ordinal);
@@ -297,8 +297,8 @@ public sealed class ArtworkTests
         {
             var art = parent.CreateChild("Artwork").AddComponent<Artwork>();
             art.panel = Panel;
-            art.stateScript = [.. script];
-            art.states = [.. states];
+            art.Track.Script = [.. script];
+            art.Track.States = [.. states];
             return art;
         }
 
