@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Globalization;
 using Inkmere.Platform;
 
@@ -46,12 +45,7 @@ public sealed partial class DemoComicTests
 
         public void MoveMouse(int x, int y) => _window.MoveMouse(x, y);
 
-        /// <summary>Presses and releases the left button at a point of the window, held long enough for a slow frame to see both.</summary>
-        public void Click(int x, int y)
-        {
-            // Paused between the move, the press and the release, so the UI sees the pointer arrive first.
-            Xdotool(_display, ["mousemove", "--window", _window.Id, Number(x), Number(y), "sleep", "0.2", "mousedown", "1", "sleep", "0.2", "mouseup", "1", "sleep", "0.2"]);
-        }
+        public void Click(int x, int y) => _window.Click(x, y);
 
         /// <summary>The whole window as it is now, row by row, 0x00RRGGBB.</summary>
         public uint[] Pixels() => _pixels.ReadAll(Width, Height);
@@ -74,7 +68,7 @@ public sealed partial class DemoComicTests
             }
 
             args.AddRange(["sleep", "0.3", "mouseup", "1"]);
-            Xdotool(_display, args);
+            X11Window.Xdotool(_display, [.. args]);
         }
 
         /// <summary>
@@ -175,31 +169,5 @@ public sealed partial class DemoComicTests
         private string Log() => File.Exists(_log) ? File.ReadAllText(_log) : "(no log file)";
 
         private static string Number(int value) => value.ToString(CultureInfo.InvariantCulture);
-
-        private static void Xdotool(string display, List<string> args)
-        {
-            var start = new ProcessStartInfo("xdotool")
-            {
-                RedirectStandardOutput = true,
-                RedirectStandardError = true,
-                UseShellExecute = false,
-            };
-            foreach (var arg in args)
-            {
-                start.ArgumentList.Add(arg);
-            }
-
-            start.Environment["DISPLAY"] = display;
-            using var process = Process.Start(start)!;
-            var stderr = process.StandardError.ReadToEndAsync();
-            if (!process.WaitForExit(TimeSpan.FromSeconds(60)))
-            {
-                process.Kill();
-                Assert.Fail($"xdotool {string.Join(' ', args)} did not finish");
-            }
-
-            process.WaitForExit();
-            Assert.True(process.ExitCode == 0, $"xdotool {string.Join(' ', args)} failed: {stderr.Result}");
-        }
     }
 }
