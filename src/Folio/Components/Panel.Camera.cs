@@ -16,7 +16,7 @@ public partial class Panel
     /// <summary>Eases the smoothed passive motion of one tilt axis toward what its two states give for the tilt now.</summary>
     public void CalculatePassiveMotion(PanelComponent pc)
     {
-        var tilt = FindController(ref controller, ref _controllerLookedUp, Scene);
+        var tilt = FindController(ref controller, Scene);
         var dt = Time.DeltaTime;
         switch (pc)
         {
@@ -41,18 +41,14 @@ public partial class Panel
         PlaceCamera(view, a, b, BlendFactor, homePosition, motion, preserveFraming, framingDistance, frameRect, screenRect, ref _centeringOffset, ref lastCameraPosition, ref lastCameraRotation);
     }
 
-    /// <summary>The first input controller of the scene, looked up once; null when the scene has none.</summary>
-    internal static FolioController? FindController(ref FolioController? controller, ref bool lookedUp, Scene scene)
+    /// <summary>
+    /// The first input controller of the scene, or null when it has none. Looked up again every
+    /// time there is none, so a controller made later is found.
+    /// </summary>
+    internal static FolioController? FindController(ref FolioController? controller, Scene scene)
     {
-        if (controller is { IsDestroyed: false })
+        if (controller is not { IsDestroyed: false })
         {
-            return controller;
-        }
-
-        // A comic without a controller would otherwise walk the whole scene every frame for each panel.
-        if (!lookedUp)
-        {
-            lookedUp = true;
             controller = scene.FindComponent<FolioController>();
         }
 

@@ -99,7 +99,6 @@ public partial class SimplePanel : Component, IContentValidation
 
     private PanelEffects? _panelEffect;
     private Vector3 _centeringOffset;
-    private bool _controllerLookedUp;
 
     /// <summary>The camera shift <see cref="preserveFraming"/> made in the last placement.</summary>
     internal Vector3 CenteringOffset => _centeringOffset;
@@ -110,7 +109,7 @@ public partial class SimplePanel : Component, IContentValidation
     /// <summary>Eases the smoothed passive motion of one tilt axis toward what its state gives for the tilt now.</summary>
     public void CalculatePassiveMotion(PanelComponent pc)
     {
-        var tilt = Panel.FindController(ref controller, ref _controllerLookedUp, Scene);
+        var tilt = Panel.FindController(ref controller, Scene);
         var dt = Time.DeltaTime;
         switch (pc)
         {
