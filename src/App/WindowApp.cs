@@ -68,7 +68,7 @@ internal static class WindowApp
     private static Outcome RunWindow(AppOptions options, string settingsDir, Log log, TextWriter stderr)
     {
         var settings = FileSettingsStore.Open(settingsDir, log);
-        var fullscreen = options.Fullscreen || settings.GetInt(FullscreenSetting, 0) == 1;
+        var fullscreen = options.StartsFullscreen(settings.GetInt(FullscreenSetting, 0) == 1);
         using var backend = new RaylibBackend(options.Width, options.Height, fullscreen, options.VSync, log);
         var content = OpenContent(log);
         if (content != null)
@@ -128,7 +128,10 @@ internal static class WindowApp
         finally
         {
             Console.CancelKeyPress -= onCancel;
-            settings.SetInt(FullscreenSetting, backend.Window.IsFullscreen ? 1 : 0);
+            if (options.SavesFullscreen(fullscreen, backend.Window.IsFullscreen))
+            {
+                settings.SetInt(FullscreenSetting, backend.Window.IsFullscreen ? 1 : 0);
+            }
             engine.Shutdown();
         }
     }

@@ -15,6 +15,9 @@ internal sealed record AppOptions
 
     public bool Fullscreen { get; init; }
 
+    /// <summary>The size came from the command line rather than the default.</summary>
+    public bool SizeGiven { get; init; }
+
     public bool VSync { get; init; } = true;
 
     /// <summary>Frames to run before quitting; null runs until the window is closed.</summary>
@@ -34,4 +37,17 @@ internal sealed record AppOptions
 
     /// <summary>Print frame-time and allocation figures as the last line.</summary>
     public bool Stats { get; init; }
+
+    /// <summary>A size or full screen on the command line chooses the window for this run, over how the last run left it.</summary>
+    public bool ChoosesWindow => Fullscreen || SizeGiven;
+
+    /// <summary>Whether the window opens full screen, given how the last run left it.</summary>
+    public bool StartsFullscreen(bool savedFullscreen) => Fullscreen || (!ChoosesWindow && savedFullscreen);
+
+    /// <summary>
+    /// Whether the full-screen state at quit is kept for the next start: always when the window
+    /// was the saved one, and after a run whose command line chose it only when the reader
+    /// toggled it, so a one-off <c>--size</c> or <c>--fullscreen</c> does not become the rule.
+    /// </summary>
+    public bool SavesFullscreen(bool startedFullscreen, bool endedFullscreen) => !ChoosesWindow || startedFullscreen != endedFullscreen;
 }
