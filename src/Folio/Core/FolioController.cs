@@ -90,7 +90,10 @@ public sealed partial class FolioController : Component, IContentValidation
     private int _lastTouchCount;
     private int[] _swipeFingers = [];
 
-    private bool _repairLogged;
+    // One line each is enough to find the cause; code that breaks a value every frame would
+    // otherwise flood the log.
+    private bool _settingsRepairLogged;
+    private bool _displayRepairLogged;
 
     /// <summary>How far the display must be pulled, in steps, before a released drag turns the page.</summary>
     internal const float SwipeThreshold = 0.07f;
@@ -159,29 +162,24 @@ public sealed partial class FolioController : Component, IContentValidation
     private void KeepUsable()
     {
         ApplyRules(_rules);
-        var repaired = _rules.HasFixes;
-        if (!repaired || _repairLogged)
+        if (_rules.HasFixes && !_settingsRepairLogged)
         {
-            _rules.Forget();
-        }
-        else
-        {
+            _settingsRepairLogged = true;
             _rules.Report(this, Log);
         }
 
+        _rules.Forget();
+
         if (!float.IsFinite(FolioCore.interpolatedStep))
         {
-            if (!_repairLogged)
+            if (!_displayRepairLogged)
             {
+                _displayRepairLogged = true;
                 Log.Error($"{this}: the displayed step was {FieldRules.Show(FolioCore.interpolatedStep)}; it is set to the target step {FolioCore.targetStep}");
             }
 
-            repaired = true;
             FolioCore.interpolatedStep = FolioCore.targetStep;
         }
-
-        // One line is enough to find the cause; code that breaks a value every frame would flood the log.
-        _repairLogged |= repaired;
     }
 
     private void ApplyRules(FieldRules rules)

@@ -247,12 +247,20 @@ public sealed class FolioControllerSwipeTests : FolioControllerTests
     }
 
     [Theory]
-    [InlineData(float.NaN)]
-    [InlineData(float.PositiveInfinity)]
-    [InlineData(float.NegativeInfinity)]
-    public void ADisplayThatIsNotANumberIsSetToTheTargetOnTheNextFrameWithOneLogLine(float display)
+    [InlineData(float.NaN, false)]
+    [InlineData(float.NaN, true)] // a setting put back before does not silence it
+    [InlineData(float.PositiveInfinity, false)]
+    [InlineData(float.NegativeInfinity, false)]
+    public void ADisplayThatIsNotANumberIsSetToTheTargetOnTheNextFrameWithOneLogLine(float display, bool brokenSettingFirst)
     {
         Open(DeviceKind.Desktop, step: 5, parts => parts.Controller.ignoreStepCount = true);
+        if (brokenSettingFirst)
+        {
+            Controller.gestureTriggerDist = 0f;
+            Comic.Step();
+            Assert.Single(Comic.Host.Log, line => line.Contains("gestureTriggerDist", StringComparison.Ordinal));
+        }
+
         for (var time = 0; time < 2; time++)
         {
             FolioCore.interpolatedStep = display;
