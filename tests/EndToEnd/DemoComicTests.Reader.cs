@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Globalization;
 using Inkmere.Platform;
 
@@ -49,7 +48,7 @@ public sealed partial class DemoComicTests
         /// <paramref name="toX"/> in steps a few frames apart, and lets go: the pauses are the
         /// gesture's own pace, as a hand would drag.
         /// </summary>
-        public void Drag(int fromX, int toX, int y) => Xdotool(_display, DragArgs(fromX, toX, y));
+        public void Drag(int fromX, int toX, int y) => X11Window.Xdotool(_display, [.. DragArgs(fromX, toX, y)]);
 
         /// <summary>
         /// A quick flick of a drag, let go before the page has followed it far, then, <paramref name="pause"/>
@@ -62,7 +61,7 @@ public sealed partial class DemoComicTests
             // Held for a few frames even at a software renderer's pace, so the press and the
             // release reach the app in different ones.
             args.AddRange(["sleep", pause.ToString(CultureInfo.InvariantCulture), "mousedown", "1", "sleep", "0.15", "mouseup", "1"]);
-            Xdotool(_display, args);
+            X11Window.Xdotool(_display, [.. args]);
         }
 
         /// <summary>Fails unless the window shows <paramref name="step"/> of <paramref name="scene"/> now.</summary>
@@ -188,31 +187,5 @@ public sealed partial class DemoComicTests
         private string Log() => File.Exists(_log) ? File.ReadAllText(_log) : "(no log file)";
 
         private static string Number(int value) => value.ToString(CultureInfo.InvariantCulture);
-
-        private static void Xdotool(string display, List<string> args)
-        {
-            var start = new ProcessStartInfo("xdotool")
-            {
-                RedirectStandardOutput = true,
-                RedirectStandardError = true,
-                UseShellExecute = false,
-            };
-            foreach (var arg in args)
-            {
-                start.ArgumentList.Add(arg);
-            }
-
-            start.Environment["DISPLAY"] = display;
-            using var process = Process.Start(start)!;
-            var stderr = process.StandardError.ReadToEndAsync();
-            if (!process.WaitForExit(TimeSpan.FromSeconds(60)))
-            {
-                process.Kill();
-                Assert.Fail($"xdotool {string.Join(' ', args)} did not finish");
-            }
-
-            process.WaitForExit();
-            Assert.True(process.ExitCode == 0, $"xdotool {string.Join(' ', args)} failed: {stderr.Result}");
-        }
     }
 }

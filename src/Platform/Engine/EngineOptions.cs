@@ -19,6 +19,9 @@ public sealed class EngineOptions
 
     public IReachability Network { get; init; } = new FixedReachability(true);
 
+    /// <summary>The build's settings; null reads them from <see cref="Content"/>, or gives the defaults without it.</summary>
+    public BuildSettings? Build { get; init; }
+
     /// <summary>Scenes, templates and assets on disk; null for an engine that runs code scenes only.</summary>
     public ContentLibrary? Content { get; init; }
 }

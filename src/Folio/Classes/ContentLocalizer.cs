@@ -1,7 +1,6 @@
-using Inkmere.Folio;
 using Inkmere.Platform;
 
-namespace Inkmere;
+namespace Inkmere.Folio;
 
 /// <summary>
 /// Translates caption texts from the content's text files: <c>text/en.json</c>,
@@ -12,7 +11,7 @@ namespace Inkmere;
 /// { "type": "ContentLocalizer", "folder": "text" }
 /// </code>
 /// </summary>
-internal sealed class ContentLocalizer : AbstractLocalizer, IContentValidation
+public sealed class ContentLocalizer : AbstractLocalizer, IContentValidation
 {
     /// <summary>The language used when the one asked for has no file.</summary>
     public const string FallbackLanguage = SystemLanguage.Fallback;
@@ -91,7 +90,7 @@ internal sealed class ContentLocalizer : AbstractLocalizer, IContentValidation
             }
 
             problems.Clear();
-            TranslationFile.Read(path, problems);
+            TranslationFile.Read(root, $"{folder}/{name}", problems);
             foreach (var problem in problems)
             {
                 issues.Report(nameof(folder), $"{folder}/{name}: {problem}");
@@ -141,14 +140,8 @@ internal sealed class ContentLocalizer : AbstractLocalizer, IContentValidation
             return new Dictionary<string, string>(StringComparer.Ordinal);
         }
 
-        if (!content.ResolveAssetPath(relative, out var fullPath, out var error))
-        {
-            Log.Error($"{this}: {relative}: {error}; captions show no text");
-            return new Dictionary<string, string>(StringComparer.Ordinal);
-        }
-
         var problems = new List<string>();
-        var texts = TranslationFile.Read(fullPath, problems);
+        var texts = TranslationFile.Read(content.Root, relative, problems);
         foreach (var problem in problems)
         {
             Log.Error($"{relative}: {problem}");
