@@ -130,10 +130,7 @@ internal static class WindowApp
         finally
         {
             Console.CancelKeyPress -= onCancel;
-            if (options.SavesFullscreen(fullscreen, backend.Window.IsFullscreen))
-            {
-                settings.SetInt(FullscreenSetting, backend.Window.IsFullscreen ? 1 : 0);
-            }
+            settings.SetInt(FullscreenSetting, backend.Window.IsFullscreen ? 1 : 0);
             engine.Shutdown();
         }
     }

@@ -38,16 +38,9 @@ internal sealed record AppOptions
     /// <summary>Print frame-time and allocation figures as the last line.</summary>
     public bool Stats { get; init; }
 
-    /// <summary>A size or full screen on the command line chooses the window for this run, over how the last run left it.</summary>
-    public bool ChoosesWindow => Fullscreen || SizeGiven;
-
-    /// <summary>Whether the window opens full screen, given how the last run left it.</summary>
-    public bool StartsFullscreen(bool savedFullscreen) => Fullscreen || (!ChoosesWindow && savedFullscreen);
-
     /// <summary>
-    /// Whether the full-screen state at quit is kept for the next start: always when the window
-    /// was the saved one, and after a run whose command line chose it only when the reader
-    /// toggled it, so a one-off <c>--size</c> or <c>--fullscreen</c> does not become the rule.
+    /// Whether the window opens full screen, given how the last run left it: a size or full
+    /// screen on the command line chooses the window for this run, over what was saved.
     /// </summary>
-    public bool SavesFullscreen(bool startedFullscreen, bool endedFullscreen) => !ChoosesWindow || startedFullscreen != endedFullscreen;
+    public bool StartsFullscreen(bool savedFullscreen) => Fullscreen || (!SizeGiven && savedFullscreen);
 }

@@ -56,21 +56,6 @@ public class AppCommandLineTests
     }
 
     [Theory]
-    [InlineData(false, false, true)]
-    [InlineData(true, true, true)]
-    [InlineData(false, true, true)]
-    [InlineData(false, false, false, "--size", "1280x720")]
-    [InlineData(false, true, true, "--size", "1280x720")]
-    [InlineData(true, true, false, "--fullscreen")]
-    [InlineData(true, false, true, "--fullscreen")]
-    public void TheFullScreenStateIsSavedAtQuitUnlessTheCommandLineChoseItAndTheReaderLeftItSo(bool started, bool ended, bool saves, params string[] args)
-    {
-        var options = Run(args);
-
-        Assert.Equal(saves, options.SavesFullscreen(started, ended));
-    }
-
-    [Theory]
     [InlineData("--scene", "2")]
     [InlineData("--scene", "main menu")]
     public void ScenesAreKeptAsGivenForNameOrNumber(string option, string value) => Assert.Equal(value, Run(option, value).Scene);
