@@ -11,6 +11,7 @@ internal static class AppComponents
         var registry = new ComponentRegistry();
         PlatformComponents.Register(registry);
         FolioComponents.Register(registry);
+        ScriptsComponents.Register(registry);
         registry.Register<GalleryPanelFrame>();
         registry.Register<GalleryLabels>();
         registry.Register<GalleryStar>();

@@ -1,4 +1,0 @@
-/// <summary>Marks the game layer's assembly; its registry of component kinds lives here.</summary>
-public static class ScriptsAssembly
-{
-}

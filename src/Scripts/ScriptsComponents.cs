@@ -1,0 +1,12 @@
+using Inkmere.Platform;
+
+/// <summary>The game layer's component kinds that scene content may name.</summary>
+public static class ScriptsComponents
+{
+    /// <summary>Registers every game-layer kind; call it after the comic's kinds and before content loads.</summary>
+    public static void Register(ComponentRegistry registry)
+    {
+        ArgumentNullException.ThrowIfNull(registry);
+        registry.Register<BriarwickBtn>();
+    }
+}
