@@ -8,5 +8,12 @@ public static class ScriptsComponents
     {
         ArgumentNullException.ThrowIfNull(registry);
         registry.Register<BriarwickBtn>();
+        registry.Register<MenuManager>();
+        registry.Register<SoundButton>();
+        registry.Register<BottomMenu>();
+        registry.Register<MyAds>();
+        registry.Register<AdsInit>();
+        registry.Register<AdsLoad>();
+        registry.Register<GDPRScript>();
     }
 }
