@@ -1,0 +1,8 @@
+namespace Inkmere.Scripts.Tests;
+
+/// <summary>The comic's step state and the advert start-up flag are one per process, so these tests run one at a time.</summary>
+[CollectionDefinition(Name, DisableParallelization = true)]
+public sealed class ScriptsCollection
+{
+    public const string Name = "Game layer process state";
+}
