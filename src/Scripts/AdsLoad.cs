@@ -9,6 +9,7 @@ using Inkmere.Platform;
 public sealed class AdsLoad : Component
 {
     /// <summary>The loaded advert, or none.</summary>
+    [ContentIgnore]
     public IInterstitialAd? interstitialAd;
 
     /// <summary>The ad unit; taken from the build settings when content leaves it empty.</summary>

@@ -7,6 +7,7 @@ using Inkmere.Platform;
 public sealed class GDPRScript : Component
 {
     /// <summary>The last form loaded, or none.</summary>
+    [ContentIgnore]
     public IConsentForm? _consentForm;
 
     // Each activation of the object starts the flow again, as each menu visit activates it.

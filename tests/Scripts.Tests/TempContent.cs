@@ -7,6 +7,7 @@ public sealed class TempContent : IDisposable
     {
         Root = Path.Combine(Path.GetTempPath(), "inkmere-scripts-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(Root);
+        Write("scenes/scenes.json", "{ \"scenes\": [] }");
     }
 
     public string Root { get; }
