@@ -23,6 +23,8 @@ internal sealed class LocalConsentForm : IConsentForm, IScreenOverlay
 
     public bool IsOpen { get; private set; }
 
+    internal LocalPage Page => _page;
+
     public void Show(Action<AdError?> onClosed)
     {
         ArgumentNullException.ThrowIfNull(onClosed);

@@ -29,6 +29,8 @@ internal sealed class LocalInterstitial : IInterstitialAd, IScreenOverlay
 
     public bool IsOpen { get; private set; }
 
+    internal LocalPage Page => _page;
+
     // Shown once, as a network advert is: a second show is refused.
     public bool CanShowAd() => !_shown && !_destroyed;
 

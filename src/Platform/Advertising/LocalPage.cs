@@ -115,6 +115,9 @@ internal sealed class LocalPage
         return true;
     }
 
+    /// <summary>Where button <paramref name="index"/> was drawn last, in GUI pixels.</summary>
+    internal Rect ButtonRect(int index) => _buttonRects[index];
+
     /// <summary>The button under a point in GUI pixels (top-left origin), or -1.</summary>
     public int ButtonAt(Vector2 guiPoint)
     {
