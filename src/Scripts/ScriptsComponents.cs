@@ -15,5 +15,6 @@ public static class ScriptsComponents
         registry.Register<AdsInit>();
         registry.Register<AdsLoad>();
         registry.Register<GDPRScript>();
+        registry.Register<BeginVideo>();
     }
 }
