@@ -16,5 +16,7 @@ public static class ScriptsComponents
         registry.Register<AdsLoad>();
         registry.Register<GDPRScript>();
         registry.Register<BeginVideo>();
+        registry.Register<MenuFade>();
+        registry.Register<MenuBlink>();
     }
 }
