@@ -15,7 +15,6 @@ internal static class AppComponents
         registry.Register<GalleryPanelFrame>();
         registry.Register<GalleryLabels>();
         registry.Register<GalleryStar>();
-        registry.Register<ContentLocalizer>();
         return registry;
     }
 }

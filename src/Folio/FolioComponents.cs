@@ -25,5 +25,6 @@ public static class FolioComponents
         registry.Register<AudioTrack>();
         registry.Register<FolioSequencer>();
         registry.Register<AnimationSequencer>();
+        registry.Register<ContentLocalizer>();
     }
 }

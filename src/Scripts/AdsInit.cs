@@ -16,7 +16,7 @@ public sealed class AdsInit : Component
         var ads = Engine.Advertising;
         ads.SetRaiseAdEventsOnMainThread(true);
         var configuration = new AdRequestConfiguration();
-        configuration.TestDeviceIds.AddRange(BuildIds.TestDevices(Engine));
+        configuration.TestDeviceIds.AddRange(Engine.Build.testDeviceIds);
         ads.SetRequestConfiguration(configuration);
         var log = Log;
         ads.Initialize(() =>

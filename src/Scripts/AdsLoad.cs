@@ -22,7 +22,7 @@ public sealed class AdsLoad : Component
     {
         if (string.IsNullOrEmpty(_adUnitId))
         {
-            _adUnitId = BuildIds.Get(Engine, BuildIds.AdUnitId);
+            _adUnitId = Engine.Build.adUnitId;
         }
     }
 
@@ -73,7 +73,7 @@ public sealed class AdsLoad : Component
 
         Log.Info("Loading the interstitial ad.");
         var request = new AdRequest();
-        var keyword = BuildIds.Get(Engine, BuildIds.AdKeyword);
+        var keyword = Engine.Build.adKeyword;
         if (keyword.Length > 0)
         {
             request.Keywords.Add(keyword);

@@ -5,11 +5,12 @@ public sealed class BottomMenu : Component
 {
     protected override void OnStarted()
     {
-        LinkButtons.Check(this, nameof(navigateToSite), BuildIds.SiteAddress);
-        LinkButtons.Check(this, nameof(navigateToPrivacy), BuildIds.PrivacyAddress);
+        var build = Engine.Build;
+        LinkButtons.Check(this, nameof(navigateToSite), nameof(build.siteAddress), build.siteAddress);
+        LinkButtons.Check(this, nameof(navigateToPrivacy), nameof(build.privacyAddress), build.privacyAddress);
     }
 
-    public void navigateToSite() => LinkButtons.Open(this, BuildIds.SiteAddress);
+    public void navigateToSite() => LinkButtons.Open(this, nameof(BuildSettings.siteAddress), Engine.Build.siteAddress);
 
-    public void navigateToPrivacy() => LinkButtons.Open(this, BuildIds.PrivacyAddress);
+    public void navigateToPrivacy() => LinkButtons.Open(this, nameof(BuildSettings.privacyAddress), Engine.Build.privacyAddress);
 }

@@ -90,7 +90,7 @@ public sealed class GDPRScript : Component
     private void Begin()
     {
         var debug = new ConsentDebugSettings { DebugGeography = DebugGeography.Eea };
-        debug.TestDeviceHashedIds.AddRange(BuildIds.TestDevices(Engine));
+        debug.TestDeviceHashedIds.AddRange(Engine.Build.testDeviceIds);
         var request = new ConsentRequestParameters
         {
             TagForUnderAgeOfConsent = false,

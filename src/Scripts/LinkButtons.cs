@@ -6,18 +6,17 @@ using Inkmere.Platform;
 /// </summary>
 internal static class LinkButtons
 {
-    /// <summary>Disables the buttons under <paramref name="owner"/> that call <paramref name="operation"/> on it when the address under <paramref name="key"/> is unusable.</summary>
-    public static void Check(Component owner, string operation, string key)
+    /// <summary>Disables the buttons under <paramref name="owner"/> that call <paramref name="operation"/> on it when <paramref name="address"/> is unusable.</summary>
+    public static void Check(Component owner, string operation, string setting, string address)
     {
-        var address = BuildIds.Get(owner.Engine, key);
         if (WebAddress.TryParse(address, out _, out var problem))
         {
             return;
         }
 
-        owner.Engine.Log.Error(address.Length == 0
-            ? $"{BuildIds.File} has no \"{key}\"; the button that opens it is disabled"
-            : $"{BuildIds.File}: \"{key}\" is not an http or https address ({problem}); the button that opens it is disabled");
+        owner.Engine.Log.Error(string.IsNullOrEmpty(address)
+            ? $"{BuildSettings.RelativePath} has no \"{setting}\"; the button that opens it is disabled"
+            : $"{BuildSettings.RelativePath}: \"{setting}\" is not an http or https address ({problem}); the button that opens it is disabled");
         var buttons = new List<Button>();
         owner.SceneObject.GetComponentsInChildren(buttons, includeInactive: true);
         foreach (var button in buttons)
@@ -32,13 +31,12 @@ internal static class LinkButtons
         }
     }
 
-    /// <summary>Hands the address under <paramref name="key"/> to the system's opener; a bad one is refused there.</summary>
-    public static void Open(Component owner, string key)
+    /// <summary>Hands the address to the system's opener, which refuses anything but http(s).</summary>
+    public static void Open(Component owner, string setting, string address)
     {
-        var address = BuildIds.Get(owner.Engine, key);
-        if (address.Length == 0)
+        if (string.IsNullOrEmpty(address))
         {
-            owner.Engine.Log.Error($"{BuildIds.File} has no \"{key}\"; nothing is opened");
+            owner.Engine.Log.Error($"{BuildSettings.RelativePath} has no \"{setting}\"; nothing is opened");
             return;
         }
 

@@ -21,8 +21,9 @@ public sealed class MyAds : Component
         ratePanel?.SetActive(false);
         tidepoolPanel?.SetActive(false);
         (Engine.Settings.GetInt(MyTags.USER_LIKE, 0) != 0 ? tidepoolPanel : likePanel)?.SetActive(true);
-        LinkButtons.Check(this, nameof(rateClick), BuildIds.StorePageAddress);
-        LinkButtons.Check(this, nameof(tryItClick), BuildIds.OtherAppAddress);
+        var build = Engine.Build;
+        LinkButtons.Check(this, nameof(rateClick), nameof(build.storePageAddress), build.storePageAddress);
+        LinkButtons.Check(this, nameof(tryItClick), nameof(build.otherAppAddress), build.otherAppAddress);
     }
 
     public void likeClick()
@@ -40,10 +41,10 @@ public sealed class MyAds : Component
     }
 
     /// <summary>Opens this app's page in the store.</summary>
-    public void rateClick() => LinkButtons.Open(this, BuildIds.StorePageAddress);
+    public void rateClick() => LinkButtons.Open(this, nameof(BuildSettings.storePageAddress), Engine.Build.storePageAddress);
 
     /// <summary>Opens the store page of the other app.</summary>
-    public void tryItClick() => LinkButtons.Open(this, BuildIds.OtherAppAddress);
+    public void tryItClick() => LinkButtons.Open(this, nameof(BuildSettings.otherAppAddress), Engine.Build.otherAppAddress);
 
     public void mainMenuClick() => Engine.Scenes.LoadAsync(0);
 }

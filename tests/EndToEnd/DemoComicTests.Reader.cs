@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Globalization;
 using Inkmere.Platform;
 
@@ -62,7 +61,7 @@ public sealed partial class DemoComicTests
             }
 
             args.AddRange(["sleep", "0.3", "mouseup", "1"]);
-            Xdotool(_display, args);
+            X11Window.Xdotool(_display, [.. args]);
         }
 
         /// <summary>
@@ -163,31 +162,5 @@ public sealed partial class DemoComicTests
         private string Log() => File.Exists(_log) ? File.ReadAllText(_log) : "(no log file)";
 
         private static string Number(int value) => value.ToString(CultureInfo.InvariantCulture);
-
-        private static void Xdotool(string display, List<string> args)
-        {
-            var start = new ProcessStartInfo("xdotool")
-            {
-                RedirectStandardOutput = true,
-                RedirectStandardError = true,
-                UseShellExecute = false,
-            };
-            foreach (var arg in args)
-            {
-                start.ArgumentList.Add(arg);
-            }
-
-            start.Environment["DISPLAY"] = display;
-            using var process = Process.Start(start)!;
-            var stderr = process.StandardError.ReadToEndAsync();
-            if (!process.WaitForExit(TimeSpan.FromSeconds(60)))
-            {
-                process.Kill();
-                Assert.Fail($"xdotool {string.Join(' ', args)} did not finish");
-            }
-
-            process.WaitForExit();
-            Assert.True(process.ExitCode == 0, $"xdotool {string.Join(' ', args)} failed: {stderr.Result}");
-        }
     }
 }

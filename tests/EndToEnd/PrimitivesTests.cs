@@ -162,39 +162,11 @@ public sealed class PrimitivesTests : IDisposable
         yield return ("image through the broken shader, copied", (int)PrimitivesScene.BrokenImageAt.Center.X, (int)PrimitivesScene.BrokenImageAt.Center.Y, PrimitivesScene.BrokenSourceColor, 2);
     }
 
-    private PixelImage Screenshot(int frames)
-    {
-        Run(frames, "shot.png");
-        return PixelImage.Load(_temp["shots/shot.png"]);
-    }
+    private PixelImage Screenshot(int frames) =>
+        AppShots.Take(_display.Require(), _temp, Width, Height, frames, "shot.png", "--scene", PrimitivesScene.Name);
 
-    private AppRun Run(int frames, string shot)
-    {
-        var display = _display.Require();
-        var run = AppRun.Start(
-            display,
-            "--scene", PrimitivesScene.Name,
-            "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture),
-            "--screenshot", _temp[Path.Combine("shots", shot)],
-            "--size", $"{Width}x{Height}",
-            "--settings-dir", _temp["settings"]);
+    private AppRun Run(int frames, string shot) =>
+        AppShots.Run(_display.Require(), _temp, Width, Height, frames, shot, "--scene", PrimitivesScene.Name);
 
-        Assert.True(run.ExitCode == 0, run.ToString());
-        return run;
-    }
-
-    private static int CountBright(PixelImage image, int x0, int y0, int x1, int y1)
-    {
-        var count = 0;
-        for (var y = y0; y < y1; y++)
-        {
-            for (var x = x0; x < x1; x++)
-            {
-                var (r, g, b, _) = image.GetBytes(x, y);
-                count += r > 200 && g > 200 && b > 200 ? 1 : 0;
-            }
-        }
-
-        return count;
-    }
+    private static int CountBright(PixelImage image, int x0, int y0, int x1, int y1) => AppShots.CountBright(image, x0, y0, x1, y1);
 }

@@ -78,37 +78,8 @@ public sealed class TitleScreenTests : IDisposable
 
     public void Dispose() => _temp.Dispose();
 
-    private PixelImage Screenshot(int frames, string name = "shot.png", string[]? extra = null)
-    {
-        var display = _display.Require();
-        var path = _temp[Path.Combine("shots", name)];
-        string[] args =
-        [
-            "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture),
-            "--screenshot", path,
-            "--size", $"{Width}x{Height}",
-            "--settings-dir", _temp["settings"],
-            .. extra ?? [],
-        ];
+    private PixelImage Screenshot(int frames, string name = "shot.png", string[]? extra = null) =>
+        AppShots.Take(_display.Require(), _temp, Width, Height, frames, name, extra ?? []);
 
-        var run = AppRun.Start(display, args);
-
-        Assert.True(run.ExitCode == 0, run.ToString());
-        return PixelImage.Load(path);
-    }
-
-    private static int CountBright(PixelImage image, int x0, int y0, int x1, int y1)
-    {
-        var count = 0;
-        for (var y = y0; y < y1; y++)
-        {
-            for (var x = x0; x < x1; x++)
-            {
-                var (r, g, b, _) = image.GetBytes(x, y);
-                count += r > 200 && g > 200 && b > 180 ? 1 : 0;
-            }
-        }
-
-        return count;
-    }
+    private static int CountBright(PixelImage image, int x0, int y0, int x1, int y1) => AppShots.CountBright(image, x0, y0, x1, y1);
 }

@@ -84,7 +84,8 @@ public sealed partial class X11Window
         }
     }
 
-    private static string Xdotool(string display, params string[] args)
+    /// <summary>Runs xdotool on <paramref name="display"/> with <paramref name="args"/> and gives what it printed; fails the test when it fails or hangs.</summary>
+    public static string Xdotool(string display, params string[] args)
     {
         var start = new ProcessStartInfo("xdotool")
         {

@@ -11,10 +11,9 @@ public class AdsTests
     [Fact]
     public void TheServiceStartsOncePerProcessWithTheBuildsTestDevices()
     {
-        using var content = TempContent.WithBuildSettings(
-            ("testDeviceId1", "0123456789abcdef0123456789abcdef"),
-            ("testDeviceId2", "fedcba9876543210fedcba9876543210"),
-            ("testDeviceId3", "00112233445566778899aabbccddeeff"));
+        using var content = new TempContent().Write("settings/build.json", """
+            { "testDeviceIds": ["0123456789abcdef0123456789abcdef", "fedcba9876543210fedcba9876543210", "00112233445566778899aabbccddeeff"] }
+            """);
         using var host = new ScriptsHost(content: content);
         LoadScene(host, withInit: true);
         host.Step(3);

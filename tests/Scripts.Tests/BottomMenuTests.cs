@@ -22,12 +22,9 @@ public class BottomMenuTests
     }
 
     [Theory]
-    [InlineData(null, "has no \"privacyAddress\"")]
-    [InlineData("", "has no \"privacyAddress\"")]
-    [InlineData("file:///etc/passwd", "\"privacyAddress\" is not an http or https address")]
-    [InlineData("javascript:alert(1)", "\"privacyAddress\" is not an http or https address")]
-    [InlineData("privacy.html", "\"privacyAddress\" is not an http or https address")]
-    public void ADeadLinkShowsItsButtonDisabledAndIsLoggedOnce(string? privacy, string reason)
+    [InlineData(null)]
+    [InlineData("")]
+    public void AMissingLinkShowsItsButtonDisabledAndIsLoggedOnce(string? privacy)
     {
         var values = new List<(string, string)> { ("siteAddress", "https://inkmere.example/") };
         if (privacy != null)
@@ -42,8 +39,25 @@ public class BottomMenuTests
 
         Assert.True(site.interactable);
         Assert.False(privacyButton.interactable);
-        Assert.Single(host.Errors, line => line.Contains(reason, StringComparison.Ordinal) && line.Contains("disabled", StringComparison.Ordinal));
+        Assert.Single(host.Errors, line => line.Contains("has no \"privacyAddress\"", StringComparison.Ordinal) && line.Contains("disabled", StringComparison.Ordinal));
 
+        menu.navigateToPrivacy();
+        menu.navigateToSite();
+        Assert.Equal(["https://inkmere.example/"], ((RecordingWebOpener)host.Host.Web).Opened);
+    }
+
+    [Theory]
+    [InlineData("file:///etc/passwd")]
+    [InlineData("javascript:alert(1)")]
+    [InlineData("privacy.html")]
+    public void AnAddressThatIsNotHttpIsRefusedWithItsPlaceAndNothingIsOpened(string privacy)
+    {
+        using var content = TempContent.WithBuildSettings(("siteAddress", "https://inkmere.example/"), ("privacyAddress", privacy));
+        using var host = new ScriptsHost(content: content);
+        var (menu, _, privacyButton) = Load(host);
+
+        Assert.Contains(host.Errors, line => line.Contains("settings/build.json", StringComparison.Ordinal) && line.Contains("privacyAddress", StringComparison.Ordinal) && line.Contains("not an http or https address", StringComparison.Ordinal));
+        Assert.False(privacyButton.interactable);
         menu.navigateToPrivacy();
         Assert.Empty(((RecordingWebOpener)host.Host.Web).Opened);
     }

@@ -8,7 +8,9 @@ public class GDPRScriptTests
     [Fact]
     public void TheUpdateAsksAsAnAdultInTheEeaWithTheTestDevices()
     {
-        using var content = TempContent.WithBuildSettings(("testDeviceId1", "0123456789abcdef0123456789abcdef"));
+        using var content = new TempContent().Write("settings/build.json", """
+            { "testDeviceIds": ["0123456789abcdef0123456789abcdef", "fedcba9876543210fedcba9876543210", "00112233445566778899aabbccddeeff"] }
+            """);
         using var host = new ScriptsHost(content: content);
         MenuRig.Load(host);
         host.Step(2);
@@ -16,7 +18,7 @@ public class GDPRScriptTests
         var parameters = host.Consent.LastParameters!;
         Assert.False(parameters.TagForUnderAgeOfConsent);
         Assert.Equal(DebugGeography.Eea, parameters.ConsentDebugSettings!.DebugGeography);
-        Assert.Equal(["0123456789abcdef0123456789abcdef"], parameters.ConsentDebugSettings.TestDeviceHashedIds);
+        Assert.Equal(["0123456789abcdef0123456789abcdef", "fedcba9876543210fedcba9876543210", "00112233445566778899aabbccddeeff"], parameters.ConsentDebugSettings.TestDeviceHashedIds);
     }
 
     [Theory]

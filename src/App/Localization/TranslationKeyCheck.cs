@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Inkmere.Folio;
 using Inkmere.Platform;
 
 namespace Inkmere;

@@ -121,6 +121,9 @@ public sealed class FolioCore : Component
         }
     }
 
+    // These two array helpers belong to the core's published operations, for scripts to call;
+    // nothing in the engine needs them, so only their tests call them today. Kept on purpose.
+
     /// <summary>A copy of <paramref name="intArray"/> without the element at <paramref name="index"/>; the same array when the index is past its end.</summary>
     public static int[] RemoveItemFromIntArray(int[] intArray, int index)
     {

@@ -114,10 +114,10 @@ internal static class AnimationChecks
     }
 
     /// <summary>Finds the operation an event calls on <paramref name="owner"/>; the reason when it cannot be called.</summary>
-    public static string? EventProblem(AnimationEvent animationEvent, SceneObject owner, out Component? target, out Action<Component>? call, out string field)
+    public static string? EventProblem(AnimationEvent animationEvent, SceneObject owner, out Component? target, out BoundCall call, out string field)
     {
         target = null;
-        call = null;
+        call = default;
         field = "time";
         if (TimeProblem(animationEvent.time) is { } timeProblem)
         {
@@ -144,8 +144,7 @@ internal static class AnimationChecks
             return "name the operation the event calls";
         }
 
-        call = NamedOperations.Find(target.GetType(), operation);
-        return call == null ? $"{kind} has no operation \"{operation}\" that takes no arguments" : null;
+        return OperationCalls.Bind(target.GetType(), operation, animationEvent.argument, out call, out field);
     }
 
     /// <summary>The first live component on <paramref name="owner"/> whose class is named <paramref name="kind"/>.</summary>

@@ -9,6 +9,9 @@ public sealed class AnimationEvent
     /// <summary>The class name of a component on the animator's object.</summary>
     public string component = string.Empty;
 
-    /// <summary>A parameterless operation of that component, called by name as delayed calls are.</summary>
+    /// <summary>An operation of that component, called by name as delayed calls are.</summary>
     public string operation = string.Empty;
+
+    /// <summary>What the operation's one parameter is given; null for an operation without one.</summary>
+    public CallArgument? argument;
 }

@@ -64,7 +64,7 @@ public sealed partial class Animator
                 at--;
             }
 
-            _events[at] = new EventBinding(animationEvent.time, target!, call!, animationEvent.operation);
+            _events[at] = new EventBinding(animationEvent.time, target!, call, animationEvent.operation);
         }
     }
 
@@ -187,7 +187,7 @@ public sealed partial class Animator
 
             try
             {
-                _events[i].Call(target);
+                _events[i].Call.Invoke(target);
             }
             catch (Exception exception)
             {
@@ -249,5 +249,5 @@ public sealed partial class Animator
         }
     }
 
-    private readonly record struct EventBinding(float Time, Component Target, Action<Component> Call, string Operation);
+    private readonly record struct EventBinding(float Time, Component Target, BoundCall Call, string Operation);
 }

@@ -25,8 +25,18 @@ public sealed partial class ComponentRegistry
         _converters[typeof(Color32)] = MathConverters.Color;
         _converters[typeof(Rect)] = MathConverters.Rect;
         _converters[typeof(AssetPath)] = AssetPathConverter.Instance;
+        _converters[typeof(CallArgument)] = CallArgumentConverter.Instance;
         _converters[typeof(SceneObject)] = new ReferenceConverter(typeof(SceneObject), ReferenceKind.Object);
         _converters[typeof(Transform)] = new ReferenceConverter(typeof(Transform), ReferenceKind.Transform);
+    }
+
+    /// <summary>The fields of a record read from a file of its own, such as <see cref="BuildSettings"/>; it may have none yet.</summary>
+    internal FieldTable FieldsOf(Type record)
+    {
+        lock (_lock)
+        {
+            return BuildFieldTable(record, isComponent: false);
+        }
     }
 
     /// <summary>Builds the field table of a component or record type; on failure nothing made on the way is kept.</summary>

@@ -45,6 +45,13 @@ public static class ContentChecker
 
             foreach (var (relative, _) in JsonFiles(folder, "settings", errors))
             {
+                if (relative == BuildSettings.RelativePath)
+                {
+                    // Read by the app into typed fields, so checked by the same reader.
+                    BuildSettingsFile.Read<BuildSettings>(folder, relative, errors);
+                    continue;
+                }
+
                 CheckFile(folder, relative, errors, (full, display) => SettingsFile.Check(full, display, errors));
             }
 

@@ -30,6 +30,19 @@ public sealed class ContentLibrary
     /// <summary>The content folder, as a full path.</summary>
     public string Root => _folder.FullPath;
 
+    /// <summary>Reads <see cref="BuildSettings.RelativePath"/>; each fault is logged, and a faulty or absent file gives the defaults.</summary>
+    public BuildSettings ReadBuildSettings()
+    {
+        var errors = new List<ContentError>();
+        var settings = BuildSettingsFile.Read<BuildSettings>(_folder, BuildSettings.RelativePath, errors);
+        foreach (var error in errors)
+        {
+            _log.Error($"{error}; the build settings keep their defaults");
+        }
+
+        return settings;
+    }
+
     public ComponentRegistry Registry { get; }
 
     /// <summary>Scenes from <c>scenes/NAME.json</c>; add it to the scene manager's sources.</summary>

@@ -30,6 +30,7 @@ public sealed partial class Engine : IDisposable
         Gui = new Gui(Log, Fonts);
         Audio = new AudioMixer(Backend.Audio, Log);
         Content = options.Content;
+        Build = options.Build ?? Content?.ReadBuildSettings() ?? new BuildSettings();
         if (Content != null)
         {
             // Without a device nothing is heard, so clips are not decoded past their headers.
@@ -91,6 +92,9 @@ public sealed partial class Engine : IDisposable
 
     /// <summary>Scenes, templates and assets on disk, when the engine was given a content folder.</summary>
     public ContentLibrary? Content { get; }
+
+    /// <summary>Web addresses, store pages and advertising identifiers the build ships with.</summary>
+    public BuildSettings Build { get; }
 
     /// <summary>The scene now running; an empty one until the first load.</summary>
     public Scene Scene => Scenes.Current;

@@ -25,6 +25,9 @@ public sealed class EngineOptions
     /// <summary>The consent service, made once the engine exists; the local one from content when not given.</summary>
     public Func<Engine, IConsentService>? Consent { get; init; }
 
+    /// <summary>The build's settings; null reads them from <see cref="Content"/>, or gives the defaults without it.</summary>
+    public BuildSettings? Build { get; init; }
+
     /// <summary>Scenes, templates and assets on disk; null for an engine that runs code scenes only.</summary>
     public ContentLibrary? Content { get; init; }
 }

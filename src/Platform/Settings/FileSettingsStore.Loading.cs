@@ -34,7 +34,7 @@ public sealed partial class FileSettingsStore
             }
             else if (SettingsFileFormat.TryRead(bytes, out var values, out problem))
             {
-                _table.Load(values);
+                Table.Load(values);
                 return;
             }
         }

@@ -18,7 +18,7 @@ public sealed partial class FileSettingsStore
             return;
         }
 
-        var bytes = SettingsFileFormat.Write(_table.Values);
+        var bytes = SettingsFileFormat.Write(Table.Values);
         var temporary = System.IO.Path.Combine(
             Directory,
             string.Create(CultureInfo.InvariantCulture, $"{FileName}.{Environment.ProcessId}-{Random.Shared.Next():x8}.tmp"));
@@ -33,7 +33,7 @@ public sealed partial class FileSettingsStore
             }
 
             File.Move(temporary, FilePath, overwrite: true);
-            _table.Changed = false;
+            Table.Changed = false;
         }
         catch (Exception e) when (IsFileSystemFault(e))
         {

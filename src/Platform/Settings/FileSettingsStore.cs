@@ -5,14 +5,10 @@ namespace Inkmere.Platform;
 /// the layout). Nothing a user's disk can hold stops the app from starting: a bad file is kept
 /// aside and read as empty, and a folder that cannot be used leaves the store working in memory.
 /// </summary>
-public sealed partial class FileSettingsStore : ISettingsStore
+public sealed partial class FileSettingsStore : TableSettingsStore
 {
     public const string FileName = "settings.json";
 
-    private readonly SettingsTable _table = new();
-    // Saves hold the lock while they write, so two threads saving cannot put an older snapshot
-    // on disk after a newer one.
-    private readonly Lock _lock = new();
     private readonly Log _log;
 
     private FileSettingsStore(string directory, Log log)
@@ -46,75 +42,21 @@ public sealed partial class FileSettingsStore : ISettingsStore
         return store;
     }
 
-    public int GetInt(string key, int defaultValue = 0)
+    // Saves hold the table's gate while they write, so two threads saving cannot put an older
+    // snapshot on disk after a newer one.
+    public override void Save()
     {
-        lock (_lock)
-        {
-            return _table.GetInt(key, defaultValue);
-        }
-    }
-
-    public string GetString(string key, string defaultValue = "")
-    {
-        lock (_lock)
-        {
-            return _table.GetString(key, defaultValue);
-        }
-    }
-
-    public void SetInt(string key, int value)
-    {
-        lock (_lock)
-        {
-            _table.Set(key, SettingValue.Of(value));
-        }
-    }
-
-    public void SetString(string key, string value)
-    {
-        lock (_lock)
-        {
-            _table.SetString(key, value);
-        }
-    }
-
-    public bool HasKey(string key)
-    {
-        lock (_lock)
-        {
-            return _table.HasKey(key);
-        }
-    }
-
-    public void DeleteKey(string key)
-    {
-        lock (_lock)
-        {
-            _table.Delete(key);
-        }
-    }
-
-    public void DeleteAll()
-    {
-        lock (_lock)
-        {
-            _table.Clear();
-        }
-    }
-
-    public void Save()
-    {
-        lock (_lock)
+        lock (Table.Gate)
         {
             Write();
         }
     }
 
-    public void SaveIfChanged()
+    public override void SaveIfChanged()
     {
-        lock (_lock)
+        lock (Table.Gate)
         {
-            if (_table.Changed)
+            if (Table.Changed)
             {
                 Write();
             }

@@ -4,74 +4,117 @@ namespace Inkmere.Platform;
 
 /// <summary>
 /// The values both stores keep, with a flag that says whether anything changed since it was last
-/// cleared. Not thread-safe: the stores lock around it.
+/// cleared. Every operation takes <see cref="Gate"/>, so the stores may be used from any thread.
 /// </summary>
 internal sealed class SettingsTable
 {
     private readonly Dictionary<string, SettingValue> _values = new(StringComparer.Ordinal);
 
+    /// <summary>
+    /// Held by each operation; a caller that reads <see cref="Values"/> or <see cref="Changed"/>
+    /// across several steps (a save that writes a snapshot) holds it for the whole of them.
+    /// </summary>
+    public Lock Gate { get; } = new();
+
     public bool Changed { get; set; }
 
-    public int Count => _values.Count;
+    public int Count
+    {
+        get
+        {
+            lock (Gate)
+            {
+                return _values.Count;
+            }
+        }
+    }
 
+    /// <summary>The values themselves; read them while holding <see cref="Gate"/>.</summary>
     public IReadOnlyDictionary<string, SettingValue> Values => _values;
 
     public int GetInt(string key, int defaultValue)
     {
-        return _values.TryGetValue(Key(key), out var value) && value.IsInt ? value.Number : defaultValue;
+        key = Key(key);
+        lock (Gate)
+        {
+            return _values.TryGetValue(key, out var value) && value.IsInt ? value.Number : defaultValue;
+        }
     }
 
     public string GetString(string key, string defaultValue)
     {
-        return _values.TryGetValue(Key(key), out var value) && value.Text is { } text ? text : defaultValue;
+        key = Key(key);
+        lock (Gate)
+        {
+            return _values.TryGetValue(key, out var value) && value.Text is { } text ? text : defaultValue;
+        }
     }
 
     public void Set(string key, SettingValue value)
     {
         key = Key(key);
-        if (_values.TryGetValue(key, out var old) && old == value)
+        lock (Gate)
         {
-            return;
-        }
+            if (_values.TryGetValue(key, out var old) && old == value)
+            {
+                return;
+            }
 
-        _values[key] = value;
-        Changed = true;
+            _values[key] = value;
+            Changed = true;
+        }
     }
+
+    public void SetInt(string key, int value) => Set(key, SettingValue.Of(value));
 
     public void SetString(string key, string? text) => Set(key, SettingValue.Of(Clean(text ?? string.Empty)));
 
     public bool HasKey(string key)
     {
-        return _values.ContainsKey(Key(key));
+        key = Key(key);
+        lock (Gate)
+        {
+            return _values.ContainsKey(key);
+        }
     }
 
     public void Delete(string key)
     {
-        if (_values.Remove(Key(key)))
+        key = Key(key);
+        lock (Gate)
         {
-            Changed = true;
+            if (_values.Remove(key))
+            {
+                Changed = true;
+            }
         }
     }
 
     public void Clear()
     {
-        if (_values.Count > 0)
+        lock (Gate)
         {
-            _values.Clear();
-            Changed = true;
+            if (_values.Count > 0)
+            {
+                _values.Clear();
+                Changed = true;
+            }
         }
     }
 
     /// <summary>Replaces everything with values read from disk; the result counts as unchanged.</summary>
     public void Load(IEnumerable<KeyValuePair<string, SettingValue>> values)
     {
-        _values.Clear();
-        foreach (var (key, value) in values)
+        lock (Gate)
         {
-            _values[key] = value;
-        }
+            _values.Clear();
+            foreach (var (key, value) in values)
+            {
+                _values[key] = value;
+            }
 
-        Changed = false;
+            Changed = false;
+        }
     }
 
     private static string Key(string key)

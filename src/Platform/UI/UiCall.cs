@@ -1,19 +1,27 @@
 namespace Inkmere.Platform;
 
 /// <summary>
-/// A call that scene content attaches to a UI event: the named parameterless operation of a
-/// component, as <c>{ "target": "Menu#MenuManager", "operation": "briarwickClick" }</c>.
+/// A call that scene content attaches to a UI event: the named operation of a component, with at
+/// most one argument for its single parameter:
+/// <c>{ "target": "Menu#MenuManager", "operation": "briarwickClick" }</c>,
+/// <c>{ "target": "Dialog#Dialogs", "operation": "playerChoiseTask0", "argument": 1 }</c>.
 /// </summary>
-public sealed class UiCall : IContentValidation
+public sealed class UiCall : IContentValidation, IContentBound
 {
     /// <summary>The component called; "Path/To/Object#Kind" in content.</summary>
     public Component? target;
 
     public string operation = string.Empty;
 
-    private Action<Component>? _call;
-    private Type? _callType;
-    private string? _callName;
+    /// <summary>What the operation's one parameter is given; null for an operation without one.</summary>
+    public CallArgument? argument;
+
+    // What the call was bound for; a change of any of them (by code) binds it again.
+    private BoundCall _call;
+    private Type? _boundType;
+    private string? _boundOperation;
+    private CallArgument? _boundArgument;
+    private string? _problem;
     private bool _reported;
 
     public void ValidateContent(ContentIssues issues)
@@ -27,13 +35,21 @@ public sealed class UiCall : IContentValidation
         {
             issues.Report("operation", "must name an operation of the target");
         }
-        else if (target != null && NamedOperations.Find(target.GetType(), operation) == null)
+        else if (target != null && OperationCalls.Bind(target.GetType(), operation, argument, out _, out var field) is { } problem)
         {
-            issues.Report("operation", $"{target.GetType().Name} has no operation \"{operation}\" that takes no arguments");
+            issues.Report(field, problem);
         }
     }
 
-    /// <summary>Calls the operation; a target that is gone is skipped, and a missing operation is logged once.</summary>
+    void IContentBound.Bind()
+    {
+        if (target != null && !string.IsNullOrEmpty(operation))
+        {
+            BindTo(target.GetType());
+        }
+    }
+
+    /// <summary>Calls the operation; a target that is gone is skipped, and a call that cannot be made is logged once and skipped.</summary>
     internal void Invoke()
     {
         var to = target;
@@ -43,19 +59,17 @@ public sealed class UiCall : IContentValidation
         }
 
         var type = to.GetType();
-        if (!ReferenceEquals(type, _callType) || !ReferenceEquals(operation, _callName))
+        if (!ReferenceEquals(type, _boundType) || !ReferenceEquals(operation, _boundOperation) || !ReferenceEquals(argument, _boundArgument))
         {
-            _callType = type;
-            _callName = operation;
-            _call = NamedOperations.Find(type, operation);
+            BindTo(type);
         }
 
-        if (_call == null)
+        if (_problem != null)
         {
             if (!_reported)
             {
                 _reported = true;
-                to.EngineOrNull?.Log.Error($"{to} has no operation \"{operation}\" that takes no arguments; the UI call is skipped");
+                to.EngineOrNull?.Log.Error($"{to}: {_problem}; the UI call is skipped");
             }
 
             return;
@@ -63,11 +77,19 @@ public sealed class UiCall : IContentValidation
 
         try
         {
-            _call(to);
+            _call.Invoke(to);
         }
         catch (Exception exception)
         {
             to.EngineOrNull?.Log.Error($"{operation} on {to} failed: {exception}");
         }
+    }
+
+    private void BindTo(Type type)
+    {
+        _boundType = type;
+        _boundOperation = operation;
+        _boundArgument = argument;
+        _problem = OperationCalls.Bind(type, operation, argument, out _call, out _);
     }
 }

@@ -1,8 +1,8 @@
 namespace Inkmere.Platform;
 
 /// <summary>
-/// A slider's change of value: code listeners get the new value; the calls from content are
-/// parameterless operations.
+/// A slider's change of value: code listeners get the new value; the calls from content get the
+/// argument content gives them, if any.
 /// </summary>
 public sealed class ValueChangedEvent
 {

@@ -71,6 +71,8 @@ public sealed class Cue : Component
         lastState = GetComponent<Animator>()?.CurrentState;
     }
 
+    public void Ping(int times) => pings += times;
+
     public void HidePanel() => SceneObject.SetActive(false);
 
     public void Next() => GetComponent<Animator>()!.SetTrigger("Next");

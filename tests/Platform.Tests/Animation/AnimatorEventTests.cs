@@ -28,6 +28,20 @@ public class AnimatorEventTests
     }
 
     [Fact]
+    public void AnEventHandsItsArgumentToTheOperation()
+    {
+        using var host = new HeadlessHost(0.25);
+        var call = Call(0.5f, nameof(Cue.Ping));
+        call.argument = CallArgument.WholeNumber(5);
+        var animator = AddPanel(host, [State("Beat", 1f, events: [call, Call(0.75f, nameof(Cue.Ping))])]);
+
+        host.Step(12);
+
+        Assert.Equal(6, animator.Cue().pings);
+        Assert.Empty(host.Errors());
+    }
+
+    [Fact]
     public void EventsPassedInOneFrameRunInTheOrderTheyAreDue()
     {
         using var host = new HeadlessHost(1.0);

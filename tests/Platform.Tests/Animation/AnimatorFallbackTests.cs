@@ -12,7 +12,7 @@ public class AnimatorFallbackTests
     [InlineData("target", "Animator on \"Panel\": state \"Shown\" tracks[0].target: \"Box/Lid\" names no object below \"Panel\"; the track is left out")]
     [InlineData("values", "Animator on \"Panel\": state \"Shown\" tracks[0].keyframes[1].value: LocalPosition takes 3 numbers [x, y, z], got 2 numbers; the track is left out")]
     [InlineData("colour", "Animator on \"Panel\": state \"Shown\" tracks[0].property: Alpha is set on a component with a colour (an image or a text), and \"Panel\" has none; the track is left out")]
-    [InlineData("event", "Animator on \"Panel\": state \"Shown\" events[0].operation: Cue has no operation \"Pong\" that takes no arguments; the event is left out")]
+    [InlineData("event", "Animator on \"Panel\": state \"Shown\" events[0].operation: Cue has no operation \"Pong\"; did you mean \"Ping\"?; the event is left out")]
     public void AFaultIsLoggedOnceAndTheRestPlays(string fault, string expected)
     {
         using var host = new HeadlessHost(0.25);

@@ -21,7 +21,7 @@ public sealed class ContentCheckerTests : IDisposable
         _content.Write("scenes/a.json", """{"objects": [{"name": "A", "components": [{"type": "Dial", "stepCount": 0, "flag": 1}]}]}""");
         _content.WriteBytes("scenes/b.json", []);
         _content.Write("templates/two.json", """{"objects": [{"name": "A"}, {"name": "B"}]}""");
-        _content.Write("settings/build.json", """{"siteUrl": "https://example.org", "ads": {"unit": "x"}, "count": 3, "count": 4}""");
+        _content.Write("settings/links.json", """{"siteUrl": "https://example.org", "ads": {"unit": "x"}, "count": 3, "count": 4}""");
         _content.Write("scenes/scenes.json", """{"scenes": [{"number": 0, "name": "title"}, {"number": 0, "name": "a"}, {"number": 2, "name": "titel"}, {"number": 3, "name": "code"}]}""");
 
         var lines = ContentChecker.Check(_content.Root, TestKinds.Registry, codeScenes: ["code"]).Select(e => e.ToString());
@@ -32,8 +32,8 @@ public sealed class ContentCheckerTests : IDisposable
                 $"{c}/scenes/a.json: $.objects[0].components[0].flag: expected true or false, got 1",
                 $"{c}/scenes/b.json: $: the file is empty",
                 $"{c}/templates/two.json: $.objects: a template holds exactly one root object, found 2",
-                $"{c}/settings/build.json: $.ads: expected a string, a number or true/false, got an object; settings files are flat",
-                $"{c}/settings/build.json: $.count: \"count\" is written twice in this object",
+                $"{c}/settings/links.json: $.ads: expected a string, a number or true/false, got an object; settings files are flat",
+                $"{c}/settings/links.json: $.count: \"count\" is written twice in this object",
                 $"{c}/scenes/scenes.json: $.scenes[1].number: scene number 0 is already given to \"title\" at $.scenes[0]",
                 $"{c}/scenes/scenes.json: $.scenes[2].name: there is no scene \"titel\": no file {c}/scenes/titel.json; did you mean \"title\"?",
             ],
@@ -89,7 +89,7 @@ public sealed class ContentCheckerTests : IDisposable
             {"objects": [{"name": "Comic", "components": [{"type": "Marker", "tag": "demo"},],},],}
             """);
         _content.Write("templates/caption.json", """{"objects": [{"name": "Caption", "children": [{"name": "Box"}]}]}""");
-        _content.Write("settings/build.json", """{"siteUrl": "https://example.org", "testDevices": "a,b", "keywordCount": 1, "debug": false}""");
+        _content.Write("settings/links.json", """{"siteUrl": "https://example.org", "testDevices": "a,b", "keywordCount": 1, "debug": false}""");
         _content.Write("art/readme.txt", "not checked");
     }
 }

@@ -60,7 +60,7 @@ public sealed class UiContentTests : IDisposable
     [InlineData("""{ "type": "RectTransform", "anchorMin": [0.8, 0], "anchorMax": [0.2, 1] }""", "components[0].anchorMax: must be at or above anchorMin on both axes")]
     [InlineData("""{ "type": "Text", "fontSize": 0 }""", "components[0].fontSize: must be from 1 to 1000, got 0")]
     [InlineData("""{ "type": "CanvasScaler", "matchWidthOrHeight": 2 }""", "components[0].matchWidthOrHeight: must be from 0 (width) to 1 (height), got 2")]
-    [InlineData("""{ "type": "Button", "onClick": { "calls": [{ "target": "Menu#Story", "operation": "briarwickClik" }] } }""", """components[0].onClick.calls[0].operation: Story has no operation "briarwickClik" that takes no arguments""")]
+    [InlineData("""{ "type": "Button", "onClick": { "calls": [{ "target": "Menu#Story", "operation": "briarwickClik" }] } }""", "components[0].onClick.calls[0].operation: Story has no operation \"briarwickClik\"; did you mean \"briarwickClick\"?")]
     public void BadUiContentIsRefusedWithItsPlace(string component, string expected)
     {
         _content.Write("scenes/bad.json", $$"""

@@ -19,6 +19,7 @@ internal sealed class RecordNode : ValueNode
     {
         var value = _record.Create();
         FieldAssignment.Apply(_fields, value, instances);
+        (value as IContentBound)?.Bind();
         if (_place != null && instances.Validation != null)
         {
             instances.Validate((IContentValidation)value, _place);

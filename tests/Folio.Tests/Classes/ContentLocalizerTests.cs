@@ -1,10 +1,9 @@
-using Inkmere.Folio;
 using Inkmere.Platform;
 
-namespace Inkmere.App.Tests.Localization;
+namespace Inkmere.Folio.Tests.Classes;
 
 /// <summary>Translations read from a content folder's text files, and the check of those files.</summary>
-[Collection(FolioStateCollection.Name)]
+[Collection(FolioCollection.Name)]
 public sealed class ContentLocalizerTests : IDisposable
 {
     private const string LocalizerScene = """
@@ -80,7 +79,7 @@ public sealed class ContentLocalizerTests : IDisposable
     [Fact]
     public void AGoodTextFolderChecksClean() => Assert.Empty(CheckLines());
 
-    private HeadlessHost Host() => new(configure: options => options.Content = (_content, AppComponents.CreateRegistry()));
+    private HeadlessHost Host() => new(configure: options => options.Content = (_content, Registry()));
 
     private static ContentLocalizer Load(HeadlessHost host)
     {
@@ -89,7 +88,15 @@ public sealed class ContentLocalizerTests : IDisposable
     }
 
     private List<string> CheckLines() =>
-        ContentChecker.Check(_content, AppComponents.CreateRegistry(), ["title"]).Select(e => e.ToString()).ToList();
+        ContentChecker.Check(_content, Registry(), ["title"]).Select(e => e.ToString()).ToList();
+
+    private static ComponentRegistry Registry()
+    {
+        var registry = new ComponentRegistry();
+        PlatformComponents.Register(registry);
+        FolioComponents.Register(registry);
+        return registry;
+    }
 
     private void Write(string relative, string text)
     {

@@ -1,12 +1,12 @@
 using System.Text.Json;
 
-namespace Inkmere;
+namespace Inkmere.Folio;
 
 /// <summary>
 /// One language's texts: a JSON object of key to text. Read whole; each problem is one line
 /// naming the place in the file, so <c>check</c> and the running app word them alike.
 /// </summary>
-internal static class TranslationFile
+public static class TranslationFile
 {
     /// <summary>The longest text kept; a caption shows no more than this anyway.</summary>
     public const int MaxTextLength = 1000;

@@ -6,7 +6,7 @@ namespace Inkmere.Folio.Tests;
 /// A content folder with one scene in a fresh temporary directory, checked as the app's check
 /// command does, and removed afterwards.
 /// </summary>
-internal sealed class CheckedContent : IDisposable
+public sealed class CheckedContent : IDisposable
 {
     private readonly string _directory = Path.Combine(Path.GetTempPath(), "inkmere-comic-content-" + Guid.NewGuid().ToString("N"));
 

@@ -77,5 +77,6 @@ public sealed class ComicParts
         return panel;
     }
 
-    internal List<SceneObject> Extra { get; } = new();
+    /// <summary>Objects made before the scene exists, added to it beside the comic when it loads.</summary>
+    public List<SceneObject> Extra { get; } = new();
 }

@@ -1,7 +1,6 @@
-using Inkmere.Folio;
 using Inkmere.Platform;
 
-namespace Inkmere;
+namespace Inkmere.Folio;
 
 /// <summary>
 /// Translates caption texts from the content's text files: <c>text/en.json</c>,
@@ -12,7 +11,7 @@ namespace Inkmere;
 /// { "type": "ContentLocalizer", "folder": "text" }
 /// </code>
 /// </summary>
-internal sealed class ContentLocalizer : AbstractLocalizer, IContentValidation
+public sealed class ContentLocalizer : AbstractLocalizer, IContentValidation
 {
     /// <summary>The language used when the one asked for has no file.</summary>
     public const string FallbackLanguage = SystemLanguage.Fallback;

@@ -2,13 +2,13 @@ using System.Collections.Frozen;
 using System.Globalization;
 using Inkmere.Platform;
 
-namespace Inkmere;
+namespace Inkmere.Folio;
 
 /// <summary>
 /// The English language names the device reports, and how a name or code given by hand
 /// ("german", "de", "de_DE") becomes one of them.
 /// </summary>
-internal static class LanguageNames
+public static class LanguageNames
 {
     // Every name the device can report, found by asking for each known language code, so this
     // list cannot drift from the one the device's language is read with.
