@@ -11,7 +11,7 @@ public sealed partial class DemoComicTests
     /// the screen change without the app saving screenshots. Errors (a window that went away) are
     /// answered by Xlib's handler here instead of its default, which would end the test process.
     /// </summary>
-    private sealed unsafe partial class WindowPixels : IDisposable
+    internal sealed unsafe partial class WindowPixels : IDisposable
     {
         private const int ZPixmap = 2;
         private static readonly nuint AllPlanes = nuint.MaxValue;

@@ -130,7 +130,7 @@ public class MenuManagerTests
 
         var menu = rig.Menu.SceneObject;
         Assert.Equal("menu", host.Engine.Scene.Name);
-        Assert.Contains("Scene 1 could not be loaded: the scene list has no scene 1", host.Errors);
+        Assert.Equal(["Scene 1 could not be loaded: the scene list has no scene 1"], host.Errors);
         Assert.True(rig.Buttons.ActiveSelf);
         Assert.False(menu.FindChild("Fade")!.ActiveSelf);
         Assert.False(menu.FindChild("Windows")!.ActiveSelf);
