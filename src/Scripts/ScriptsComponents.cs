@@ -18,5 +18,6 @@ public static class ScriptsComponents
         registry.Register<BeginVideo>();
         registry.Register<MenuFade>();
         registry.Register<MenuBlink>();
+        registry.Register<PauseMenu>();
     }
 }

@@ -7,14 +7,14 @@ namespace Inkmere.Platform;
 /// </summary>
 public sealed partial class Engine : IDisposable
 {
-    private readonly IFrameClock _clock;
+    private readonly PausableClock _clock;
     private bool _disposed;
 
     public Engine(EngineOptions options)
     {
         ArgumentNullException.ThrowIfNull(options);
         Backend = options.Backend;
-        _clock = options.Clock;
+        _clock = new PausableClock(options.Clock);
         Log = options.Log;
         Settings = options.Settings;
         Device = options.Device;
