@@ -19,5 +19,16 @@ public static class ScriptsComponents
         registry.Register<MenuFade>();
         registry.Register<MenuBlink>();
         registry.Register<PauseMenu>();
+        registry.Register<BriarwickE01>();
+        registry.Register<BriarwickE02>();
+        registry.Register<BriarwickE03>();
+        registry.Register<GameManagerEp02>();
+        registry.Register<Score>();
+        registry.Register<Quest>();
+        registry.Register<Message>();
+        registry.Register<FadeOut>();
+        registry.Register<ContinueBtn>();
+        registry.Register<ChangeButtonColor>();
+        registry.Register<ExerciseDemo>();
     }
 }

@@ -39,7 +39,7 @@ public sealed class MainMenuTests : IDisposable
         File.WriteAllText(_temp["settings/settings.json"], """{ "version": 1, "values": { "LocalConsentAnswer": { "int": 1 } } }""");
         using var app = RunningApp.Launch(display, "--size", $"{Width}x{Height}", "--settings-dir", _temp["settings"]);
         var window = X11Window.Find(display, "Inkmere");
-        using var pixels = new DemoComicTests.WindowPixels(display, window.Id);
+        using var pixels = new WindowPixels(display, window.Id);
 
         WaitFor(app, () => IsRed(pixels.Read(Button.X, Button.Y)), "the first story's button");
         Assert.False(IsEyeYellow(pixels.Read(Eye.X, Eye.Y)), "the eyes are hidden before the click");

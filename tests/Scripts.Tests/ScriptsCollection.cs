@@ -1,6 +1,9 @@
 namespace Inkmere.Scripts.Tests;
 
-/// <summary>The comic's step state and the advert start-up flag are one per process, so these tests run one at a time.</summary>
+/// <summary>
+/// The comic's step state, the score counters and the advert start-up flag are one per process,
+/// so the tests that touch them run one at a time.
+/// </summary>
 [CollectionDefinition(Name, DisableParallelization = true)]
 public sealed class ScriptsCollection
 {

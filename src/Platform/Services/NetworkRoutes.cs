@@ -56,6 +56,20 @@ internal static class NetworkRoutes
     }
 
     /// <summary>
+    /// Reachable when an interface is usable and a default route leaves through one: the kernel's
+    /// route tables decide when either is there; without them, a usable interface with a gateway.
+    /// </summary>
+    public static bool Decide(NetworkState state)
+    {
+        if (state.Ipv4Table is not null || state.Ipv6Table is not null)
+        {
+            return HasDefaultRoute(state.Ipv4Table, state.Ipv6Table, state.Usable);
+        }
+
+        return state.Usable.Overlaps(state.WithGateway);
+    }
+
+    /// <summary>
     /// Whether <c>/proc/net/route</c> or <c>/proc/net/ipv6_route</c> text holds a live default
     /// route out through one of <paramref name="interfaces"/>. Either table may be missing.
     /// </summary>

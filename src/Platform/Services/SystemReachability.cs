@@ -54,49 +54,39 @@ public sealed class SystemReachability : IReachability
     {
         try
         {
-            var usable = new List<NetworkInterface>();
-            var names = new HashSet<string>(StringComparer.Ordinal);
-            foreach (var nic in NetworkInterface.GetAllNetworkInterfaces())
-            {
-                if (NetworkRoutes.IsUsable(nic))
-                {
-                    usable.Add(nic);
-                    names.Add(nic.Name);
-                }
-            }
-
-            if (usable.Count == 0)
-            {
-                return false;
-            }
-
-            if (OperatingSystem.IsLinux())
-            {
-                var ipv4 = ReadOrNull("/proc/net/route");
-                var ipv6 = ReadOrNull("/proc/net/ipv6_route");
-                if (ipv4 is not null || ipv6 is not null)
-                {
-                    return NetworkRoutes.HasDefaultRoute(ipv4, ipv6, names);
-                }
-
-                // No /proc (a sandbox): the interface list below is the next best source.
-            }
-
-            foreach (var nic in usable)
-            {
-                if (nic.GetIPProperties().GatewayAddresses.Count > 0)
-                {
-                    return true;
-                }
-            }
-
-            return false;
+            return NetworkRoutes.Decide(ReadMachine());
         }
         catch (Exception e) when (e is NetworkInformationException or PlatformNotSupportedException or IOException or UnauthorizedAccessException)
         {
             // Cannot tell: online features stay off rather than fail halfway.
             return false;
         }
+    }
+
+    /// <summary>What the machine says of its interfaces and routes, as <see cref="NetworkRoutes.Decide"/> weighs it.</summary>
+    internal static NetworkState ReadMachine()
+    {
+        var usable = new HashSet<string>(StringComparer.Ordinal);
+        var withGateway = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var nic in NetworkInterface.GetAllNetworkInterfaces())
+        {
+            if (NetworkRoutes.IsUsable(nic))
+            {
+                usable.Add(nic.Name);
+                if (nic.GetIPProperties().GatewayAddresses.Count > 0)
+                {
+                    withGateway.Add(nic.Name);
+                }
+            }
+        }
+
+        // Without /proc (a sandbox, another system) both tables are absent and the gateways decide.
+        var linux = OperatingSystem.IsLinux();
+        return new NetworkState(
+            usable,
+            withGateway,
+            linux ? ReadOrNull("/proc/net/route") : null,
+            linux ? ReadOrNull("/proc/net/ipv6_route") : null);
     }
 
     private static string? ReadOrNull(string path)

@@ -38,6 +38,15 @@ public sealed partial class EventSystem
             Navigate(move);
         }
 
+        if (input.GetKeyDown(Key.Tab))
+        {
+            var backward = input.GetKey(Key.LeftShift) || input.GetKey(Key.RightShift);
+            if (NextInReadingOrder(_selectedByKeys ? CurrentSelectedGameObject : null, backward) is { } next)
+            {
+                Select(next, byKeys: true);
+            }
+        }
+
         if ((input.GetKeyDown(Key.Return) || input.GetKeyDown(Key.Space)) && _selectedByKeys && CurrentSelectedGameObject is { } selected)
         {
             Send<ISubmitHandler>(selected, static (handler, _) => handler.OnSubmit());
@@ -104,4 +113,52 @@ public sealed partial class EventSystem
 
         return best;
     }
+
+    /// <summary>
+    /// The interactable selectable after <paramref name="from"/> in reading order (rows from the
+    /// top, each from the left), or before it going <paramref name="backward"/>; round to the
+    /// first (or last) at the end, and the first (or last) of all when nothing is selected.
+    /// </summary>
+    private SceneObject? NextInReadingOrder(SceneObject? from, bool backward)
+    {
+        if (_root == null)
+        {
+            return null;
+        }
+
+        var fromRect = from?.GetComponent<RectTransform>();
+        var hasFrom = fromRect != null;
+        var fromPlace = fromRect?.ScreenRect.Center ?? Vector2.Zero;
+        SceneObject? next = null;
+        SceneObject? wrap = null;
+        var nextPlace = Vector2.Zero;
+        var wrapPlace = Vector2.Zero;
+        foreach (var candidate in _root.Selectables)
+        {
+            var owner = candidate.SceneObjectOrNull;
+            if (owner == null || ReferenceEquals(owner, from) || !candidate.IsInteractable() || owner.GetComponent<RectTransform>() is not { } rect)
+            {
+                continue;
+            }
+
+            var place = rect.ScreenRect.Center;
+            if (wrap == null || ComesFirst(place, wrapPlace) != backward)
+            {
+                wrap = owner;
+                wrapPlace = place;
+            }
+
+            if (hasFrom && ComesFirst(fromPlace, place) != backward && (next == null || ComesFirst(place, nextPlace) != backward))
+            {
+                next = owner;
+                nextPlace = place;
+            }
+        }
+
+        return next ?? wrap;
+    }
+
+    // Reading order on screen (y up): a higher row first, within a row (a pixel's slack) the left one.
+    private static bool ComesFirst(Vector2 a, Vector2 b) =>
+        MathF.Abs(a.Y - b.Y) > 1f ? a.Y > b.Y : a.X < b.X;
 }

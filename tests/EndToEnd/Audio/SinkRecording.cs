@@ -36,10 +36,31 @@ public sealed class SinkRecording : IDisposable
         return _samples;
     }
 
-    /// <summary>The root-mean-square level, 0 to 1, of the samples between two times after the start.</summary>
-    public double Rms(TimeSpan from, TimeSpan to)
+    /// <summary>
+    /// Reads the recording as it grows, every <paramref name="window"/>'s levels at a time, until
+    /// <paramref name="heard"/> holds of them; false when <paramref name="deadline"/> passes first.
+    /// </summary>
+    public bool WaitUntil(Func<double[], bool> heard, TimeSpan window, TimeSpan deadline)
     {
-        var samples = Stop();
+        var clock = Stopwatch.StartNew();
+        while (clock.Elapsed < deadline)
+        {
+            if (_samples == null && !_parec.HasExited && heard(Levels(Peek(), window)))
+            {
+                return true;
+            }
+
+            Thread.Sleep(100);
+        }
+
+        return false;
+    }
+
+    /// <summary>The root-mean-square level, 0 to 1, of the samples between two times after the start.</summary>
+    public double Rms(TimeSpan from, TimeSpan to) => Rms(Stop(), from, to);
+
+    private static double Rms(short[] samples, TimeSpan from, TimeSpan to)
+    {
         var first = Math.Clamp((int)(from.TotalSeconds * Rate), 0, samples.Length);
         var last = Math.Clamp((int)(to.TotalSeconds * Rate), first, samples.Length);
         if (last == first)
@@ -58,16 +79,34 @@ public sealed class SinkRecording : IDisposable
     }
 
     /// <summary>The level of each stretch of <paramref name="window"/> in turn, from the start.</summary>
-    public double[] Levels(TimeSpan window)
+    public double[] Levels(TimeSpan window) => Levels(Stop(), window);
+
+    private static double[] Levels(short[] samples, TimeSpan window)
     {
-        var count = (int)(Length / window);
+        var count = (int)(samples.Length / (window.TotalSeconds * Rate));
         var levels = new double[count];
         for (var i = 0; i < count; i++)
         {
-            levels[i] = Rms(window * i, window * (i + 1));
+            levels[i] = Rms(samples, window * i, window * (i + 1));
         }
 
         return levels;
+    }
+
+    // What parec has written so far; the file is shared with it, and a half-written last sample is left off.
+    private short[] Peek()
+    {
+        try
+        {
+            using var file = new FileStream(_path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+            using var copy = new MemoryStream();
+            file.CopyTo(copy);
+            return ReadPcm(copy.ToArray());
+        }
+        catch (FileNotFoundException)
+        {
+            return [];
+        }
     }
 
     /// <summary>The recording's length.</summary>

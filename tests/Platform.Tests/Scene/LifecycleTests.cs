@@ -137,18 +137,76 @@ public class LifecycleTests
         },
     };
 
+    public static TheoryData<string, string[]> ChangesToASiblingThatAlreadyUpdated => new()
+    {
+        // B updates before A, which changes it: B has had its update this frame and gets no other.
+        {
+            "destroy", new[]
+            {
+                "B.Update", "A.Update", "B.LateUpdate", "A.LateUpdate", "B.Gui", "A.Gui", "B.Deactivated", "B.Destroyed",
+                "|", "A.Update", "A.LateUpdate", "A.Gui",
+            }
+        },
+        {
+            "destroy-immediate", new[]
+            {
+                "B.Update", "A.Update", "B.Deactivated", "B.Destroyed", "A.LateUpdate", "A.Gui",
+                "|", "A.Update", "A.LateUpdate", "A.Gui",
+            }
+        },
+        {
+            "deactivate", new[]
+            {
+                "B.Update", "A.Update", "B.Deactivated", "A.LateUpdate", "A.Gui",
+                "|", "A.Update", "A.LateUpdate", "A.Gui",
+            }
+        },
+        {
+            "disable", new[]
+            {
+                "B.Update", "A.Update", "B.Deactivated", "A.LateUpdate", "A.Gui",
+                "|", "A.Update", "A.LateUpdate", "A.Gui",
+            }
+        },
+        {
+            "deactivate-and-reactivate", new[]
+            {
+                "B.Update", "A.Update", "B.Deactivated", "B.Activated", "B.LateUpdate", "A.LateUpdate", "B.Gui", "A.Gui",
+                "|", "B.Update", "A.Update", "B.LateUpdate", "A.LateUpdate", "B.Gui", "A.Gui",
+            }
+        },
+    };
+
     [Theory]
     [MemberData(nameof(ChangesDuringUpdate))]
-    public void ChangesMadeDuringUpdateTakeEffectByTheRules(string change, string[] expected)
+    public void ChangesMadeDuringUpdateTakeEffectByTheRules(string change, string[] expected) =>
+        Assert.Equal(expected, RunChange(change, changedUpdatesFirst: false));
+
+    [Theory]
+    [MemberData(nameof(ChangesToASiblingThatAlreadyUpdated))]
+    public void ChangesToASiblingThatAlreadyUpdatedTakeEffectByTheSameRules(string change, string[] expected) =>
+        Assert.Equal(expected, RunChange(change, changedUpdatesFirst: true));
+
+    /// <summary>The journal of the frame in which A's update makes <paramref name="change"/> to B, and of the frame after, split by "|".</summary>
+    private List<string> RunChange(string change, bool changedUpdatesFirst)
     {
         using var host = new HeadlessHost();
         Probe? a = null;
         SceneObject? b = null;
         host.Load("s", scene =>
         {
+            if (changedUpdatesFirst)
+            {
+                b = scene.CreateObject("B");
+                AddProbe(b);
+            }
+
             a = AddProbe(scene.CreateObject("A"));
-            b = scene.CreateObject("B");
-            AddProbe(b);
+            if (!changedUpdatesFirst)
+            {
+                b = scene.CreateObject("B");
+                AddProbe(b);
+            }
         });
         host.Step();
         _journal.Clear();
@@ -182,7 +240,8 @@ public class LifecycleTests
         _journal.Add("|");
         host.Step();
 
-        Assert.Equal(expected, _journal);
+        // Copied before the host goes, whose teardown would add its own lines.
+        return [.. _journal];
     }
 
     [Fact]

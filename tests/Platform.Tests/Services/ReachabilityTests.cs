@@ -69,20 +69,55 @@ public sealed class ReachabilityTests
         Assert.Equal(2, probes);
     }
 
-    [Fact]
-    public void TheRealCheckAnswersWithoutThrowing()
+    [Theory]
+    // The route tables decide whenever the kernel gives them, whatever the gateways say.
+    [InlineData("eth0", "", Ipv4Header + Ipv4Default, true)]
+    [InlineData("eth0", "eth0", Ipv4Header + Ipv4Subnet, false)]
+    [InlineData("eth0", "eth0", "", false)]
+    // Without them, a usable interface with a gateway is enough, and only a usable one counts.
+    [InlineData("eth0", "eth0", null, true)]
+    [InlineData("eth0", "", null, false)]
+    [InlineData("eth0", "wlan0", null, false)]
+    // No usable interface at all: unreachable, even with a default route on paper.
+    [InlineData("", "eth0", Ipv4Header + Ipv4Default, false)]
+    [InlineData("", "eth0", null, false)]
+    public void TheRouteTablesDecideAndWithoutThemAGatewayDoes(string usable, string withGateway, string? ipv4, bool expected)
     {
-        _ = new SystemReachability().IsReachable;
+        var state = new NetworkState(Names(usable), Names(withGateway), ipv4, null);
+
+        Assert.Equal(expected, NetworkRoutes.Decide(state));
     }
 
     [Fact]
-    public void FixedReachabilityCanBeChangedByATest()
+    public void TheRealCheckReadsThisMachine()
     {
-        var reachability = new FixedReachability(false);
-        Assert.False(reachability.IsReachable);
+        // Whatever this machine's network is, the engine's check must answer from it, not from a guess.
+        Assert.Equal(NetworkRoutes.Decide(SystemReachability.ReadMachine()), new SystemReachability().IsReachable);
+    }
 
-        reachability.IsReachable = true;
-        Assert.True(reachability.IsReachable);
+    [Fact]
+    public void AReachabilityATestSetsIsWhatComponentsSeeInTheNextFrame()
+    {
+        var network = new FixedReachability(false);
+        using var host = new HeadlessHost(configure: options => options.Network = network);
+        var seen = new List<bool>();
+        host.Load("s", scene => scene.CreateObject("Asker").AddComponent(new Asker(seen)));
+
+        host.Step();
+        network.IsReachable = true;
+        host.Step();
+        network.IsReachable = false;
+        host.Step();
+
+        Assert.Equal([false, true, false], seen);
+    }
+
+    private static HashSet<string> Names(string list) => list.Split(',', StringSplitOptions.RemoveEmptyEntries).ToHashSet(StringComparer.Ordinal);
+
+    /// <summary>Asks the engine's network every frame, as the advert and consent flows do.</summary>
+    private sealed class Asker(List<bool> seen) : Component
+    {
+        protected internal override void OnUpdate() => seen.Add(Engine.Network.IsReachable);
     }
 
     /// <summary>A clock that moves only when told.</summary>

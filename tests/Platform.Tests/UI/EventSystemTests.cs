@@ -192,6 +192,39 @@ public sealed class EventSystemTests
     }
 
     [Fact]
+    public void TabWalksTheUsableButtonsInReadingOrderAndShiftTabWalksBack()
+    {
+        using var host = UiFixture.Host(400, 300);
+        var canvas = host.Canvas();
+        // Two rows, built out of order; C is not usable and is passed over.
+        canvas.Box("D", 150, 50, 100, 40).Button();
+        canvas.Box("B", 150, 200, 100, 40).Button();
+        canvas.Box("A", 20, 200, 100, 40).Button();
+        var c = canvas.Box("C", 20, 50, 100, 40).Button();
+        c.interactable = false;
+        var events = host.Events();
+        host.Step();
+
+        var seen = new List<string>();
+        for (var i = 0; i < 4; i++)
+        {
+            host.Input.Tap("tab");
+            host.Step();
+            seen.Add(events.CurrentSelectedGameObject!.Name);
+        }
+
+        host.Input.Hold("left shift");
+        for (var i = 0; i < 2; i++)
+        {
+            host.Input.Tap("tab");
+            host.Step();
+            seen.Add(events.CurrentSelectedGameObject!.Name);
+        }
+
+        Assert.Equal(["A", "B", "D", "A", "D", "B"], seen);
+    }
+
+    [Fact]
     public void TheClickedButtonIsSelectedWhenItsListenersRun()
     {
         using var host = UiFixture.Host(400, 300);

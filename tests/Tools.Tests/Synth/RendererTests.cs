@@ -40,18 +40,19 @@ public class RendererTests
     [Fact]
     public void MutingALayerLeavesTheOthersAsTheyWere()
     {
+        // The first layer is switched off three ways: muted, kept in place at no amplitude, or
+        // played. Muting must silence it, and the brown noise after it must keep its own seed.
         const string recipe = """
             { "seed": 3, "length": 0.5, "normalize": { "peak": -6 }, "layers": [
-              { "source": { "type": "noise" }, "mute": MUTE },
+              { "source": { "type": "noise" }FIRST },
               { "source": { "type": "noise", "color": "brown" } } ] }
             """;
-        const string alone = """
-            { "seed": 3, "length": 0.5, "normalize": { "peak": -6 }, "layers": [
-              { "source": { "type": "noise" }, "mute": true },
-              { "source": { "type": "noise", "color": "brown" } } ] }
-            """;
-        Assert.NotEqual(Render(recipe.Replace("MUTE", "false")).Audio.Channels[0], Render(alone).Audio.Channels[0]);
-        Assert.Equal(Render(recipe.Replace("MUTE", "true")).Audio.Channels[0], Render(alone).Audio.Channels[0]);
+        var muted = Render(recipe.Replace("FIRST", ", \"mute\": true")).Audio.Channels[0];
+        var silent = Render(recipe.Replace("FIRST", ", \"amp\": 0")).Audio.Channels[0];
+        var playing = Render(recipe.Replace("FIRST", ", \"mute\": false")).Audio.Channels[0];
+
+        Assert.Equal(silent, muted);
+        Assert.NotEqual(playing, muted);
     }
 
     [Theory]
