@@ -190,7 +190,14 @@ internal sealed class LocalPage
         var landscape = width > height * 1.15f;
         Rect pictureArea;
         Rect textArea;
-        if (landscape)
+        if (Picture.IsEmpty)
+        {
+            // A page of words only: one readable column in the middle.
+            var columnWidth = MathF.Min(width - (margin * 2), unit * 1.25f);
+            pictureArea = default;
+            textArea = new Rect((width - columnWidth) / 2f, height * 0.16f, columnWidth, height * 0.68f);
+        }
+        else if (landscape)
         {
             pictureArea = new Rect(margin, margin, (width * 0.56f) - (margin * 1.5f), height - (margin * 2));
             textArea = new Rect(width * 0.56f + (margin * 0.5f), margin * 2, (width * 0.44f) - (margin * 1.5f), height - (margin * 3));
