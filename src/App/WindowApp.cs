@@ -115,6 +115,7 @@ internal static class WindowApp
             AddScenes(engine);
             if (!LoadFirstScene(engine, options.Scene))
             {
+                log.Error($"The scenes are: {SceneCatalog.Describe(content?.Root)}");
                 return new Outcome(1, null);
             }
 

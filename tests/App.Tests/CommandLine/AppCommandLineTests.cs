@@ -94,16 +94,22 @@ public class AppCommandLineTests
     [Theory]
     [InlineData("--help")]
     [InlineData("-h")]
-    public void HelpListsTheOptionsAndExits0(params string[] args)
+    public void HelpListsTheOptionsAndTheScenesAndExits0(params string[] args)
     {
-        var exit = Assert.IsType<ExitRequest>(AppCommandLine.Parse(args));
+        var exit = Assert.IsType<ExitRequest>(AppCommandLine.Parse(args, static () => "0 title (built in), demo"));
 
         Assert.Equal(0, exit.ExitCode);
-        foreach (var option in new[] { "--scene", "--size", "--fullscreen", "--frames", "--screenshot", "--settings-dir", "--author", "--stats", "check" })
+        foreach (var option in new[] { "--scene", "--size", "--fullscreen", "--frames", "--screenshot", "--settings-dir", "--author", "--language", "--stats", "check" })
         {
             Assert.Contains(option, exit.Text, StringComparison.Ordinal);
         }
+
+        Assert.Contains("(here: 0 title (built in), demo)", exit.Text, StringComparison.Ordinal);
     }
+
+    [Fact]
+    public void TheScenesAreOnlyLookedForWhenHelpIsShown() =>
+        Assert.IsType<RunRequest>(AppCommandLine.Parse(["--scene", "demo"], static () => throw new InvalidOperationException("looked for scenes")));
 
     [Theory]
     [InlineData("content/", "check")]
