@@ -29,11 +29,14 @@ public sealed partial class DemoComicTests
         reader.Click(MenuToggle.X, MenuToggle.Y);
         Thread.Sleep(1000);
         reader.Click(FirstThumbnail.X, FirstThumbnail.Y);
+        Thread.Sleep(500);
         reader.WaitFor(demo, 0, "step 0, jumped to");
         Thread.Sleep(1000);
         reader.Click(LastThumbnail.X, LastThumbnail.Y);
 
-        // The open strip covers a caption of step 7's.
+        // A button takes its click when a frame sees the release over it: the pointer stays a
+        // moment before it goes on to the toggle. The open strip covers a caption of step 7's.
+        Thread.Sleep(500);
         reader.Click(MenuToggle.X, MenuToggle.Y);
         reader.WaitFor(demo, 7, "step 7, jumped to");
         var jumped = Settled(reader);
