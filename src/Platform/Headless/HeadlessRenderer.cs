@@ -145,7 +145,7 @@ public sealed class HeadlessRenderer : IRenderer
         _targets.Push((_transform, _transforms.Count, _clips.Count, _clipBase));
         _clipBase = _clips.Count;
         _transform = Matrix3x2.Identity;
-        Add(new DrawCall(DrawCallKind.BeginRenderImage, new Rect(0, 0, image.Width, image.Height), default) { Image = image });
+        Add(new DrawCall(DrawCallKind.BeginRenderImage, image.UsedRect, default) { Image = image });
     }
 
     public void EndRenderImage()
