@@ -16,6 +16,9 @@ internal static class WindowApp
     /// <summary>1 when the window was left in full screen; the next start opens that way too.</summary>
     public const string FullscreenSetting = "WindowFullscreen";
 
+    /// <summary>How long a resting loop sleeps between frames that draw nothing.</summary>
+    private static readonly TimeSpan RestTick = TimeSpan.FromMilliseconds(8);
+
     public static int Run(AppOptions options, TextWriter stdout, TextWriter stderr)
     {
         var settingsDir = Path.GetFullPath(options.SettingsDirectory ?? SettingsLocation.DefaultDirectory());
@@ -113,6 +116,7 @@ internal static class WindowApp
         try
         {
             CameraPass.Install(engine).KeepUnchangedPictures = !options.AlwaysRedraw;
+            engine.RestsWhenIdle = !options.AlwaysRedraw;
             AddScenes(engine);
             if (!LoadFirstScene(engine, options.Scene))
             {
@@ -184,6 +188,9 @@ internal static class WindowApp
                 {
                     return stats;
                 }
+
+                // A resting engine would present nothing to read back.
+                engine.Frames.RequestFrame();
             }
 
             if (stats == null)
@@ -200,12 +207,19 @@ internal static class WindowApp
             }
 
             frames++;
+            if (!engine.DrewLastFrame)
+            {
+                // Resting: nothing was presented, so nothing paced the loop. Waking this often
+                // keeps audio streams fed and answers input and scheduled calls within a frame.
+                Thread.Sleep(RestTick);
+            }
         }
 
         // Closed before the last frame, or no frame count given: the screenshot takes one more
         // frame. One that was tried and failed is not tried again, so it is reported once.
         if (shot != null && !armed && window.SaveScreenshot(shot))
         {
+            engine.Frames.RequestFrame();
             engine.RunFrame();
         }
 

@@ -93,6 +93,12 @@ public sealed class RaylibBackend : IBackend
     public void PollEvents()
     {
         ObjectDisposedException.ThrowIf(_disposed, this);
+        if (!Renderer.PresentedSincePoll)
+        {
+            Raylib.PollInputEvents();
+        }
+
+        Renderer.PresentedSincePoll = false;
 
         // raylib handles the window system's events when a frame is presented; here we act on them.
         // Alt counts when it is down or went down this frame: a quick chord can come and go

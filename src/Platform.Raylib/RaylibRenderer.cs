@@ -66,7 +66,14 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
         _window.CaptureIfPending();
         _inFrame = false;
         Raylib.EndDrawing();
+        PresentedSincePoll = true;
     }
+
+    /// <summary>
+    /// Whether a frame was presented since the backend last handled events: presenting also reads
+    /// the window system's events, so a frame that was not drawn has them read on their own.
+    /// </summary>
+    internal bool PresentedSincePoll { get; set; }
 
     public void FillRect(Rect rect, Color32 color)
     {

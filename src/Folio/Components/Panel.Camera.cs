@@ -106,32 +106,41 @@ public partial class Panel
             return;
         }
 
-        transform.Position = position;
+        // Worked out on values and set once, so a camera that ends where it was is no change: a
+        // step-by-step placement would stamp the transform every frame and keep the app awake.
+        // The motion moves along the axes the camera had, as it always has.
         lastCameraPosition = position;
-
-        MoveInOwnAxes(transform, motion.TranslationH);
-        MoveInOwnAxes(transform, motion.TranslationV);
-        TurnInOwnAxes(transform, motion.RotationH);
-        TurnInOwnAxes(transform, motion.RotationV);
+        var rotation = transform.Rotation;
+        position = MoveInOwnAxes(position, rotation, motion.TranslationH);
+        position = MoveInOwnAxes(position, rotation, motion.TranslationV);
+        rotation = TurnInOwnAxes(rotation, motion.RotationH);
+        rotation = TurnInOwnAxes(rotation, motion.RotationV);
 
         if (preserveFraming)
         {
             centeringOffset = FramingShift(view.PixelRect, frameRect, screenRect, framingDistance, fieldOfView, baseAngle);
-            MoveInOwnAxes(transform, centeringOffset);
+            position = MoveInOwnAxes(position, rotation, centeringOffset);
         }
 
         var turn = Blend(a.rotation, b.rotation, t);
         switch (a.orientationType)
         {
             case CameraOrientationType.Standard:
-                transform.Rotation = EulerAngles.ToQuaternion(turn);
+                rotation = EulerAngles.ToQuaternion(turn);
                 break;
             case CameraOrientationType.LookAt:
-                transform.LookAt(homePosition + Blend(a.lookAt, b.lookAt, t), Vector3.UnitY);
-                TurnInOwnAxes(transform, turn);
+                var forward = homePosition + Blend(a.lookAt, b.lookAt, t) - position;
+                if (forward.LengthSquared() >= 1e-12f)
+                {
+                    rotation = Transform.LookRotation(forward, Vector3.UnitY);
+                }
+
+                rotation = TurnInOwnAxes(rotation, turn);
                 break;
         }
 
+        transform.Position = position;
+        transform.Rotation = rotation;
         lastCameraRotation = transform.Rotation;
     }
 
@@ -210,22 +219,12 @@ public partial class Panel
         return IsFinite(shift) ? shift : Vector3.Zero;
     }
 
-    private static void MoveInOwnAxes(Transform transform, Vector3 offset)
-    {
-        if (offset != Vector3.Zero && IsFinite(offset))
-        {
-            transform.Position += Vector3.Transform(offset, transform.Rotation);
-        }
-    }
+    private static Vector3 MoveInOwnAxes(Vector3 position, Quaternion rotation, Vector3 offset) =>
+        offset != Vector3.Zero && IsFinite(offset) ? position + Vector3.Transform(offset, rotation) : position;
 
-    private static void TurnInOwnAxes(Transform transform, Vector3 degrees)
-    {
-        // The turn applies first, in the camera's own frame, then the rotation it already had.
-        if (degrees != Vector3.Zero && IsFinite(degrees))
-        {
-            transform.Rotation *= EulerAngles.ToQuaternion(degrees);
-        }
-    }
+    // The turn applies first, in the camera's own frame, then the rotation it already had.
+    private static Quaternion TurnInOwnAxes(Quaternion rotation, Vector3 degrees) =>
+        degrees != Vector3.Zero && IsFinite(degrees) ? rotation * EulerAngles.ToQuaternion(degrees) : rotation;
 
     private static Vector3 Blend(Vector3 a, Vector3 b, float t) => a + ((b - a) * t);
 

@@ -57,6 +57,8 @@ public sealed partial class Animator
             return;
         }
 
+        // What it animates need not be stamped (a caption's colour), so it asks outright.
+        Engine.Frames.RequestFrame();
         var serial = _serial;
         _updating = true;
         try

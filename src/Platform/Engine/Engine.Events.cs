@@ -31,6 +31,7 @@ public sealed partial class Engine
     public void NotifyFocus(bool focused)
     {
         IsFocused = focused;
+        MarkChanged();
         Broadcast(focused ? ComponentEvent.FocusGained : ComponentEvent.FocusLost);
     }
 

@@ -30,6 +30,8 @@ public sealed partial class Engine
     ///    by the frame's Δt (<see cref="AudioMixer"/>);
     /// 6. render passes (cameras with their after-draw effects, then canvases);
     /// 7. the immediate-mode GUI pass (<see cref="Component.OnGui"/>), open overlays last and on top;
+    ///    steps 6 and 7 are left out, and nothing is presented, when the engine rests
+    ///    (<see cref="RestsWhenIdle"/>);
     /// 8. objects destroyed during the frame go, and the call lists are tidied.
     /// Components that become live during a frame get their first update in the next one.
     /// </summary>
@@ -54,6 +56,7 @@ public sealed partial class Engine
             Input.BeginFrame();
             Backend.Input.Sample(Input);
             Input.EndSample();
+            var inputActive = Input.HasActivity;
             RunOverlayInput();
 
             RunList(_updates, ComponentEvent.Update);
@@ -63,18 +66,11 @@ public sealed partial class Engine
             RunList(_lateUpdates, ComponentEvent.LateUpdate);
             Audio.Advance(_clock.DeltaTime);
 
-            var renderer = Backend.Renderer;
-            renderer.BeginFrame(ClearColor);
-            foreach (var pass in _renderPasses)
+            DrewLastFrame = NeedsDraw(inputActive);
+            if (DrewLastFrame)
             {
-                RunPass(pass);
+                Draw();
             }
-
-            Gui.BeginPass();
-            RunList(_guis, ComponentEvent.Gui);
-            DrawOverlays();
-            Gui.EndPass(renderer);
-            renderer.EndFrame();
 
             FlushDestroyed();
             CompactLists();
@@ -85,8 +81,26 @@ public sealed partial class Engine
         }
     }
 
+    private void Draw()
+    {
+        var renderer = Backend.Renderer;
+        renderer.BeginFrame(ClearColor);
+        foreach (var pass in _renderPasses)
+        {
+            RunPass(pass);
+        }
+
+        Gui.BeginPass();
+        RunList(_guis, ComponentEvent.Gui);
+        DrawOverlays();
+        Gui.EndPass(renderer);
+        renderer.EndFrame();
+        RecordDrawn();
+    }
+
     internal void Register(Component component)
     {
+        MarkChanged();
         if (component.Lifecycle == ComponentLifecycle.Created && !component.IsStartQueued)
         {
             component.IsStartQueued = true;
@@ -116,11 +130,23 @@ public sealed partial class Engine
         }
     }
 
-    internal void MarkListsDirty() => _listsDirty = true;
+    internal void MarkListsDirty()
+    {
+        _listsDirty = true;
+        MarkChanged();
+    }
 
-    internal void QueueDestroy(SceneObject sceneObject) => _destroyObjects.Add(sceneObject);
+    internal void QueueDestroy(SceneObject sceneObject)
+    {
+        _destroyObjects.Add(sceneObject);
+        MarkChanged();
+    }
 
-    internal void QueueDestroy(Component component) => _destroyComponents.Add(component);
+    internal void QueueDestroy(Component component)
+    {
+        _destroyComponents.Add(component);
+        MarkChanged();
+    }
 
     /// <summary>Starts every component that became live since the last start pass, in the order they did.</summary>
     internal void RunStarts()
@@ -136,6 +162,7 @@ public sealed partial class Engine
                 if (component.IsLive && component.Lifecycle == ComponentLifecycle.Created)
                 {
                     component.Lifecycle = ComponentLifecycle.Started;
+                    MarkChanged();
                     Invoke(component, ComponentEvent.Started);
                 }
             }

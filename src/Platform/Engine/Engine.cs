@@ -22,6 +22,7 @@ public sealed partial class Engine : IDisposable
         Web = options.Web;
         Network = options.Network;
         Time = new FrameTime(_clock);
+        Frames = new FrameDemand(_clock);
         Scheduler = new Scheduler(_clock, Log);
         Routines = new RoutineRunner(_clock, Log);
         MainThread = new MainThreadQueue(_clock, Log);

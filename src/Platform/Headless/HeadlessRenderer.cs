@@ -67,7 +67,14 @@ public sealed class HeadlessRenderer : IRenderer
         _current.Add(new DrawCall(DrawCallKind.Clear, default, background));
     }
 
-    public void EndFrame() => (_finished, _current) = (_current, _finished);
+    public void EndFrame()
+    {
+        (_finished, _current) = (_current, _finished);
+        FramesPresented++;
+    }
+
+    /// <summary>Frames ended so far: on a window each would have been presented.</summary>
+    public int FramesPresented { get; private set; }
 
     public void FillRect(Rect rect, Color32 color) => Add(new DrawCall(DrawCallKind.FillRect, rect, color));
 

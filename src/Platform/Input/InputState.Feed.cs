@@ -44,6 +44,27 @@ public sealed partial class InputState
         _hasPreviousMouse = true;
     }
 
+    /// <summary>
+    /// Whether this frame's input can matter to anything: a key, button or touch held, pressed or
+    /// let go, the mouse moved, the wheel turned or the stick pushed. A frame without any lets an
+    /// app that rests when idle go on resting.
+    /// </summary>
+    internal bool HasActivity
+    {
+        get
+        {
+            if (_touches.Count > 0 || MouseWheel != 0 || MouseDelta != Vector2.Zero || _stick != Vector2.Zero)
+            {
+                return true;
+            }
+
+            return Any(_held) || Any(_wasHeld) || Any(_pressedEvent) || Any(_buttonHeld) || Any(_buttonWasHeld) ||
+                Any(_buttonPressedEvent) || Any(_padPressed);
+        }
+    }
+
+    private static bool Any(bool[] flags) => Array.IndexOf(flags, true) >= 0;
+
     /// <summary>Whether a key is down now, as polled.</summary>
     public void SetKeyHeld(Key key, bool held)
     {

@@ -81,7 +81,16 @@ public sealed partial class Camera
     /// renderers' change stamps do not show (something drawn from the clock, say). Cameras
     /// without effects draw afresh every frame anyway.
     /// </summary>
-    public void RedrawPicture() => _pictureInvalid = true;
+    public void RedrawPicture()
+    {
+        _pictureInvalid = true;
+
+        // Also wakes an engine that rests while nothing is stamped.
+        ChangeStamps.Next();
+    }
+
+    /// <summary>The look this camera was last drawn with; null before it drew, or when it had no usable viewport.</summary>
+    internal CameraLook? DrawnLook { get; set; }
 
     /// <summary>Gives the images back to the renderer: when the camera goes away, or draws without effects.</summary>
     internal void ReleaseImages()

@@ -103,6 +103,7 @@ public sealed partial class CameraPass : IRenderPass
         {
             if (camera.IsLive)
             {
+                camera.DrawnLook = CameraLook.Of(camera);
                 DrawCamera(camera, renderer);
             }
         }

@@ -41,6 +41,9 @@ public sealed class MainThreadQueue
         }
     }
 
+    /// <summary>How many posted callbacks have run so far.</summary>
+    internal long CallbacksRun { get; private set; }
+
     /// <summary>Runs, in posting order, what was posted in earlier frames; the rest waits.</summary>
     public void RunDue()
     {
@@ -73,6 +76,7 @@ public sealed class MainThreadQueue
         {
             foreach (var callback in _due)
             {
+                CallbacksRun++;
                 try
                 {
                     callback();

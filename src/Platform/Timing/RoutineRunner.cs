@@ -123,8 +123,12 @@ public sealed class RoutineRunner
         _log.Once("routine-wait:" + value?.GetType().FullName, LogLevel.Error,
             $"A routine of {Describe(routine)} yielded {value?.GetType().Name ?? "null"}, which is not a wait; it waits one frame instead");
 
+    /// <summary>How many times a routine has been resumed so far.</summary>
+    internal long StepsRun { get; private set; }
+
     private void Advance(Routine routine)
     {
+        StepsRun++;
         try
         {
             routine.Step(this, _clock.FrameCount, _clock.Time);

@@ -159,8 +159,12 @@ public sealed class Scheduler
         }
     }
 
+    /// <summary>How many calls have run so far; a frame that ran one may have changed what is drawn.</summary>
+    internal long CallsRun { get; private set; }
+
     private void Run(in Entry entry)
     {
+        CallsRun++;
         try
         {
             if (entry.Named != null)

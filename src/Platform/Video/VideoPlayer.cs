@@ -159,7 +159,16 @@ public sealed partial class VideoPlayer : Component, IContentValidation
         }
     }
 
-    protected internal override void OnUpdate() => Advance();
+    protected internal override void OnUpdate()
+    {
+        // Frames and a finished probe arrive from workers; a resting app is kept drawing for them.
+        if (IsPlaying || _state == PlayerState.Probing)
+        {
+            Engine.Frames.RequestFrame();
+        }
+
+        Advance();
+    }
 
     protected internal override void OnDeactivated()
     {

@@ -98,7 +98,7 @@ public class KeptPictureTests
         Assert.Equal((1, 1), Redrawn(host, left, right));
     }
 
-    private static void Apply(string change, HeadlessHost host, TintEffect panel, List<SpriteRenderer> sprites)
+    internal static void Apply(string change, HeadlessHost host, TintEffect panel, List<SpriteRenderer> sprites)
     {
         var camera = panel.SceneObject.GetComponent<Camera>()!;
         var sprite = sprites[0];
@@ -130,7 +130,7 @@ public class KeptPictureTests
     /// A left panel looking at two sprites far to the left (one without a texture yet), a right
     /// panel at one far to the right, each under a parent object of its own side.
     /// </summary>
-    private static (TintEffect Left, TintEffect Right) TwoPanels(HeadlessHost host, out List<SpriteRenderer> leftSprites)
+    internal static (TintEffect Left, TintEffect Right) TwoPanels(HeadlessHost host, out List<SpriteRenderer> leftSprites)
     {
         var left = Panel(host, "Left", -100f, new Rect(0, 0, 300, 200));
         var right = Panel(host, "Right", 100f, new Rect(400, 0, 300, 200));
