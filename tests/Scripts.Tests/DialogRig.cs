@@ -9,7 +9,8 @@ namespace Inkmere.Scripts.Tests;
 /// panel's child 0 is the sentence, child 1 holds the three rows of three choice buttons (marker
 /// on child 0, label on child 1), then confirm and continue. The managers that take their
 /// widgets from content get them set; the others find them by walking the panel. The step
-/// state and the score counters start afresh, on a scene of 60 steps.
+/// state and the score counters start afresh, on a scene of 60 steps (an episode's own count
+/// for an episode manager, whose step table is detached once it has started).
 /// </summary>
 public sealed class DialogRig<T> : IDisposable
     where T : DialogExercise, new()
@@ -36,6 +37,10 @@ public sealed class DialogRig<T> : IDisposable
         });
         Host.Load("dialog", scene => Build(scene, setUp, rowsHidden));
         Host.Step();
+
+        // The dialog half on its own: the manager's step table would answer the steps the
+        // exercise takes with rows of its own.
+        (Manager as EpisodeScript)?.StopListening();
     }
 
     public HeadlessHost Host { get; }
@@ -154,6 +159,11 @@ public sealed class DialogRig<T> : IDisposable
             }
 
             Manager.buttonsGroup.Add(group);
+        }
+
+        if (Manager is EpisodeScript episode)
+        {
+            FolioCore.scene!.stepCount = episode.StepsNeeded;
         }
 
         GiveContentWidgets(Manager);

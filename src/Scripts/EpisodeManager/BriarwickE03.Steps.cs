@@ -62,4 +62,17 @@ public sealed partial class BriarwickE03
         needTutor = false;
         tutor?.SetActive(false);
     }
+
+    private protected override void ValidateEpisodePieces(ContentIssues issues)
+    {
+        if (score == null)
+        {
+            issues.Report(nameof(score), "must name the score panel shown at step 22");
+        }
+
+        if (adsLoader == null)
+        {
+            issues.Report(nameof(adsLoader), "must name an AdsLoad, the advert shown at step 24");
+        }
+    }
 }

@@ -37,6 +37,9 @@ public abstract partial class EpisodeScript : DialogExercise
     /// <summary>Seconds a slow transit waits before carrying a forward reader on.</summary>
     protected virtual float SlowTransitDelay => 2f;
 
+    /// <summary>The steps the episode's scene must have.</summary>
+    internal int StepsNeeded => Table.StepCount;
+
     /// <summary>True while the handler is subscribed to the step-change event.</summary>
     public bool IsListening => _handler != null;
 
@@ -149,7 +152,7 @@ public abstract partial class EpisodeScript : DialogExercise
     protected override void OnDestroyed() => StopListening();
 
     /// <summary>Stops listening to step changes.</summary>
-    protected void StopListening()
+    protected internal void StopListening()
     {
         if (_handler != null)
         {

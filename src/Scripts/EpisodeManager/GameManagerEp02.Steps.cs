@@ -100,4 +100,17 @@ public sealed partial class GameManagerEp02
     }
 
     protected override void TakeStartPieces() => videoPlayer = videoMorvaneGetUp?.GetComponent<VideoPlayer>();
+
+    private protected override void ValidateEpisodePieces(ContentIssues issues)
+    {
+        if (score == null)
+        {
+            issues.Report(nameof(score), "must name the score panel shown at step 53");
+        }
+
+        if (videoMorvaneGetUp?.GetComponent<VideoPlayer>() == null)
+        {
+            issues.Report(nameof(videoMorvaneGetUp), "must name an object holding a VideoPlayer, the video played at step 9");
+        }
+    }
 }
