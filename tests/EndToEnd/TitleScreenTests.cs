@@ -52,12 +52,10 @@ public sealed class TitleScreenTests : IDisposable
         Assert.Equal(early.GetBytes(2, 2), later.GetBytes(2, 2));
     }
 
-    [SkippableTheory]
-    [InlineData("0")]
-    [InlineData("title")]
-    public void TheTitleSceneOpensByNumberAndByName(string scene)
+    [SkippableFact]
+    public void TheTitleSceneStillOpensByNameNowThatTheMenuIsSceneZero()
     {
-        var shot = Screenshot(frames: 3, extra: ["--scene", scene]);
+        var shot = Screenshot(frames: 3, extra: ["--scene", "title"]);
 
         Assert.Equal(TitleScreen.Background.ToBytes(), shot.GetBytes(1, 1));
     }
@@ -78,8 +76,9 @@ public sealed class TitleScreenTests : IDisposable
 
     public void Dispose() => _temp.Dispose();
 
+    // The title is no longer scene 0 (the menu is), so it is asked for by name; a later --scene wins.
     private PixelImage Screenshot(int frames, string name = "shot.png", string[]? extra = null) =>
-        AppShots.Take(_display.Require(), _temp, Width, Height, frames, name, extra ?? []);
+        AppShots.Take(_display.Require(), _temp, Width, Height, frames, name, extra ?? ["--scene", "title"]);
 
     private static int CountBright(PixelImage image, int x0, int y0, int x1, int y1) => AppShots.CountBright(image, x0, y0, x1, y1);
 }

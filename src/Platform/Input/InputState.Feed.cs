@@ -15,6 +15,25 @@ public sealed partial class InputState
         MouseWheel = 0;
     }
 
+    /// <summary>
+    /// Blanks the frame's input after an overlay has read it: no keys, buttons, touches, wheel or
+    /// stick, and the mouse still, so nothing under the overlay reacts. Held keys read as released
+    /// edges nowhere, because the previous frame's state is blanked too.
+    /// </summary>
+    internal void Block()
+    {
+        Array.Clear(_held);
+        Array.Clear(_wasHeld);
+        Array.Clear(_pressedEvent);
+        Array.Clear(_buttonHeld);
+        Array.Clear(_buttonWasHeld);
+        Array.Clear(_buttonPressedEvent);
+        _touches.Clear();
+        MouseWheel = 0;
+        MouseDelta = Vector2.Zero;
+        _stick = Vector2.Zero;
+    }
+
     /// <summary>Ends sampling: the mouse delta is worked out from the position the backend gave.</summary>
     internal void EndSample()
     {
