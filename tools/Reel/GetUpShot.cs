@@ -15,7 +15,7 @@ internal static class GetUpShot
     public const double Seconds = 20;
 
     /// <summary>Where the torso hinges at the hip, in the layers' 1600x1000 space.</summary>
-    private static readonly SKPoint Hip = new(760, 640);
+    private static readonly SKPoint Hip = new(700, 640);
 
     /// <summary>Moments the sound track lines up with, in seconds.</summary>
     public static readonly double[] Creaks = [8.2, 11.0];
@@ -30,17 +30,17 @@ internal static class GetUpShot
 
         // A slow push in from the whole table to the sitting figure, with a jolt at each creak.
         var push = Smooth(Clamp01(t / Seconds));
-        var scale = (float)(0.8 + 0.22 * push);
+        var scale = (float)(0.8 + 0.12 * push);
         var (jx, jy) = Jolt(t);
         canvas.Translate(Width / 2f + jx, Height / 2f + jy);
         canvas.Scale(scale);
-        canvas.Translate(-(800f - 40f * (float)push), -(500f - 60f * (float)push));
+        canvas.Translate(-(800f + 20f * (float)push), -(500f - 100f * (float)push));
 
         canvas.DrawPicture(layers["room"]);
         DrawWithAlpha(canvas, layers["lights"], Light(t));
         canvas.DrawPicture(layers["table"]);
-        canvas.DrawPicture(layers["legs"]);
         DrawTorso(canvas, layers["torso"], t);
+        canvas.DrawPicture(layers["legs"]);
         DrawBreath(canvas, layers["breath"], t);
         canvas.Restore();
 
@@ -102,7 +102,7 @@ internal static class GetUpShot
         }
 
         canvas.Save();
-        canvas.Translate(860, 180);
+        canvas.Translate(960, 250);
         canvas.Scale((float)(0.6 + puff));
         canvas.Translate(-800, -180);
         DrawWithAlpha(canvas, breath, puff);

@@ -499,18 +499,18 @@ def video_layers(rnd):
     table = svg(f'<path d="M200 640 L1400 640 L1440 700 L160 700 Z" fill="{STEEL}"/><rect x="160" y="700" width="1280" height="30" fill="{STEEL_SH}"/>'
                 f'<rect x="360" y="730" width="40" height="200" fill="{STEEL_SH}"/><rect x="1200" y="730" width="40" height="200" fill="{STEEL_SH}"/>'
                 f'<path d="M1352 560 C1372 530 1400 530 1410 560 L1405 600 L1352 600 Z" fill="{SKIN}"/>' + toe_tag(1400, 590, 0.45, 25))
-    legs = svg(f'<path d="M-40 40 C60 -40 200 -70 300 -70 C380 -70 430 -110 470 -120 C520 -124 540 -90 550 -40 L560 40 Z" fill="{SHEET}" transform="translate(800 600)"/>'
-               f'<path d="M-40 40 L560 40 L570 120 L-40 120 Z" fill="{SHEET_SH}" transform="translate(800 600)"/>')
-    # The torso is drawn upright around a hip pivot at (760, 640) in the frame: the tool rotates it
-    # from lying (-80 degrees) to sitting (0).
-    torso = svg(f'<g transform="translate(760 640)"><path d="M-150 0 C-160 -200 -140 -330 -110 -380 C-110 -520 -60 -600 10 -600 C80 -600 120 -520 110 -380 '
-                f'C150 -330 170 -200 160 0 Z" fill="{SHEET}"/>'
-                f'<path d="M-110 -380 C-60 -360 60 -360 110 -380 M-120 -200 C-40 -160 40 -160 120 -200" stroke="{SHEET_SH}" stroke-width="8" fill="none"/>'
-                f'<path d="M20 -500 C36 -470 52 -440 46 -420 C36 -410 22 -412 16 -420" fill="{SHEET_SH}" opacity="0.8"/>'
-                f'<ellipse cx="-14" cy="-510" rx="22" ry="14" fill="{SHEET_SH}" opacity="0.5"/><ellipse cx="56" cy="-510" rx="22" ry="14" fill="{SHEET_SH}" opacity="0.5"/></g>')
+    legs = svg(f'<path d="M-100 40 C0 -30 200 -70 300 -70 C380 -70 430 -110 470 -120 C520 -124 540 -90 550 -40 L560 40 Z" fill="{SHEET}" transform="translate(800 600)"/>'
+               f'<path d="M-100 40 L560 40 L570 120 L-100 120 Z" fill="{SHEET_SH}" transform="translate(800 600)"/>'
+               f'<path d="M-20 30 C60 -20 160 -40 240 -44 M380 -80 C420 -60 450 -50 500 -60" stroke="{SHEET_SH}" stroke-width="6" fill="none" transform="translate(800 600)"/>')
+    # The torso is drawn sitting, facing his feet (right), hinged at the small of the back at
+    # (700, 640): the video tool turns it about that point from lying (-88 degrees) to sitting.
+    torso = svg(f'<g transform="translate(700 640)"><path d="M0 0 L0 -300 C0 -340 20 -350 40 -362 C14 -420 40 -500 120 -500 '
+                f'C190 -500 222 -462 224 -430 L244 -408 L226 -398 C228 -380 216 -366 200 -360 C262 -350 300 -318 300 -260 L300 0 Z" fill="{SHEET}"/>'
+                f'<path d="M40 -362 C90 -340 160 -340 200 -360 M30 -200 C110 -160 200 -170 290 -210 M60 -40 C120 -80 200 -90 280 -70" stroke="{SHEET_SH}" stroke-width="8" fill="none"/>'
+                f'<path d="M224 -430 C206 -432 196 -420 200 -404 C208 -396 218 -398 226 -398" fill="{SHEET_SH}" opacity="0.7"/>'
+                f'<ellipse cx="186" cy="-446" rx="18" ry="12" fill="{SHEET_SH}" opacity="0.55"/></g>')
     breath = svg(f'<ellipse cx="800" cy="180" rx="40" ry="26" fill="#e9fff4" opacity="0.5"/>')
-    dark = svg(f'<rect width="{W}" height="{H}" fill="{INK}"/>')
-    return {"room": room, "lights": lights, "table": table, "legs": legs, "torso": torso, "breath": breath, "dark": dark}
+    return {"room": room, "lights": lights, "table": table, "legs": legs, "torso": torso, "breath": breath}
 
 
 # --- model sheets ------------------------------------------------------------------------------
