@@ -35,6 +35,7 @@ public sealed class EpisodeRig<T> : IDisposable
             }
 
             Tutor = overlay.CreateChild("Tutor");
+            Tutor.SetActive(false);
             MessageObject = overlay.CreateChild("Message");
             MessageObject.AddComponent<Message>();
             MessageText = MessageObject.CreateChild("Text").AddComponent<Text>();
@@ -112,7 +113,10 @@ public sealed class EpisodeRig<T> : IDisposable
 
     public bool Locked => Parts.Driver.disableNavigation;
 
-    public IEnumerable<string> Errors => Host.LogLines.Where(line => line.Level == LogLevel.Error).Select(line => line.Message);
+    /// <summary>Errors logged, without the video's own line about the clip the rig does not give it.</summary>
+    public IEnumerable<string> Errors => Host.LogLines
+        .Where(line => line.Level == LogLevel.Error && !line.Message.StartsWith("Video ", StringComparison.Ordinal))
+        .Select(line => line.Message);
 
     /// <summary>The manager's waiting calls as "Name seconds", in due order.</summary>
     public List<string> PendingCalls() =>
