@@ -36,7 +36,7 @@ internal sealed partial class GalleryScreen
     private Vector2 _whisperAt;
     private Vector2 _signCentre;
     private Vector2 _signOrigin;
-    private float _canvasScale;
+    private readonly float _canvasScale;
     private float _buttonTextSize;
     private Rectangle _slider;
     private Rectangle _sliderFill;

@@ -26,6 +26,7 @@ public sealed partial class UIText : PrimitiveGraphic, IContentValidation
     /// </summary>
     public float outlineWidth = DefaultOutlineWidth;
 
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Style", "IDE1006", Justification = "The balloon's outline resolution keeps the name it is published under.")]
     private int m_segments = 360;
 
     private RectTransform? _ownRect;
