@@ -8,16 +8,17 @@ public static class ContentChecker
 {
     /// <summary>
     /// Checks the content folder. <paramref name="codeScenes"/> names scenes made in code, which the
-    /// scene list may name although they have no file.
+    /// scene list may name although they have no file. <paramref name="note"/> hears what was left
+    /// unchecked and why (shaders, when their compiler is not installed).
     /// </summary>
-    public static IReadOnlyList<ContentError> Check(string contentDirectory, ComponentRegistry registry, IEnumerable<string>? codeScenes = null)
+    public static IReadOnlyList<ContentError> Check(string contentDirectory, ComponentRegistry registry, IEnumerable<string>? codeScenes = null, Action<string>? note = null)
     {
         ArgumentNullException.ThrowIfNull(registry);
         var errors = new List<ContentError>();
         var given = string.IsNullOrEmpty(contentDirectory) ? "content" : contentDirectory;
         try
         {
-            var folder = new ContentFolder(given);
+            var folder = new ContentFolder(given) { Assets = new AssetCheck() };
             if (!folder.Exists)
             {
                 errors.Add(new ContentError(folder.Display, string.Empty, File.Exists(folder.FullPath)
@@ -57,6 +58,7 @@ public static class ContentChecker
 
             CheckAdvertPages(folder, errors);
             CheckSceneList(folder, sceneNames, errors);
+            ShaderCheck.Run(folder, errors, note);
         }
         catch (Exception exception) when (exception is not OutOfMemoryException)
         {

@@ -61,6 +61,10 @@ public class AppCommandLineTests
     [InlineData("Required argument missing for option: '--frames'", "--frames")]
     [InlineData("Unrecognized command or argument 'extra'", "extra")]
     [InlineData("Unrecognized command or argument 'b'", "check", "a", "b")]
+    [InlineData("--frames needs a value, but the next argument is the option --settings-dir", "--frames", "--settings-dir", "X")]
+    [InlineData("--screenshot needs a value, but the next argument is the option --help", "--screenshot", "--help")]
+    [InlineData("--scene needs a value, but the next argument is the option -h", "--scene", "-h")]
+    [InlineData("Unrecognized command or argument '--bogus'", "--help", "--bogus")]
     [InlineData("Unrecognized command or argument", "check", "--size", "10x10")]
     public void BadArgumentsExplainThemselvesAndExit2(string message, params string[] args)
     {
@@ -75,7 +79,6 @@ public class AppCommandLineTests
     [Theory]
     [InlineData("--help")]
     [InlineData("-h")]
-    [InlineData("--help", "--bogus")]
     public void HelpListsTheOptionsAndExits0(params string[] args)
     {
         var exit = Assert.IsType<ExitRequest>(AppCommandLine.Parse(args));
