@@ -8,7 +8,6 @@ public static class ScriptsComponents
     {
         ArgumentNullException.ThrowIfNull(registry);
         registry.Register<BriarwickBtn>();
-<<<<<<< HEAD
         registry.Register<BriarwickE01>();
         registry.Register<BriarwickE02>();
         registry.Register<BriarwickE03>();
@@ -20,8 +19,6 @@ public static class ScriptsComponents
         registry.Register<ContinueBtn>();
         registry.Register<ChangeButtonColor>();
         registry.Register<ExerciseDemo>();
-=======
->>>>>>> menu
         registry.Register<MenuManager>();
         registry.Register<SoundButton>();
         registry.Register<BottomMenu>();
@@ -33,19 +30,5 @@ public static class ScriptsComponents
         registry.Register<MenuFade>();
         registry.Register<MenuBlink>();
         registry.Register<PauseMenu>();
-<<<<<<< HEAD
-=======
-        registry.Register<BriarwickE01>();
-        registry.Register<BriarwickE02>();
-        registry.Register<BriarwickE03>();
-        registry.Register<GameManagerEp02>();
-        registry.Register<Score>();
-        registry.Register<Quest>();
-        registry.Register<Message>();
-        registry.Register<FadeOut>();
-        registry.Register<ContinueBtn>();
-        registry.Register<ChangeButtonColor>();
-        registry.Register<ExerciseDemo>();
->>>>>>> menu
     }
 }
