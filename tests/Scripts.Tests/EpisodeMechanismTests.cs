@@ -83,6 +83,32 @@ public sealed class EpisodeMechanismTests
         Assert.Equal(["DelayedStep 0.5"], rig.PendingCalls());
     }
 
+    [Theory]
+    [InlineData(1, false)]
+    [InlineData(0, true)]
+    public void TheVideoPlaysAt9MutedAsTheSoundSettingSaysAndStopsGoingBackFrom11(int sounds, bool muted)
+    {
+        var settings = new MemorySettingsStore();
+        settings.SetInt(MyTags.SOUNDS, sounds);
+        using var rig = new EpisodeRig<GameManagerEp02>(settings);
+        rig.Comic.RunPastStart();
+        rig.Video.SetDirectAudioMute(0, !muted);
+        FolioCore.targetStep = 8;
+        FolioCore.interpolatedStep = 8f;
+
+        FolioCore.IncrementStep();
+        Assert.Equal(11, FolioCore.targetStep);
+        Assert.True(rig.Video.IsPlaying);
+        Assert.Equal(muted, rig.Video.GetDirectAudioMute(0));
+        rig.Host.RunFor(0.5);
+        Assert.True(rig.Video.IsPlaying);
+
+        FolioCore.DecrementStep();
+        Assert.Equal(8, FolioCore.targetStep);
+        Assert.Equal(8f, FolioCore.interpolatedStep);
+        Assert.False(rig.Video.IsPlaying);
+    }
+
     [Fact]
     public void TheSecondStorysTutorialNeverShowsAgainOnceStep2HasBeenPassed()
     {
