@@ -15,9 +15,17 @@ public sealed class EpisodeRig<T> : IDisposable
 {
     public const int ArtworkCount = 7;
 
-    public EpisodeRig(ISettingsStore? settings = null, Action<T>? setUp = null, string nextScene = "", int? stepCount = null, Action<EpisodeRig<T>>? pieces = null)
+    private readonly bool _keepScore;
+
+    /// <summary>Builds and loads the episode; <paramref name="keepScore"/> keeps the score counters of the episode before, as a story played through does.</summary>
+    public EpisodeRig(ISettingsStore? settings = null, Action<T>? setUp = null, string nextScene = "", int? stepCount = null, bool keepScore = false)
     {
-        Score.ResetCounters();
+        _keepScore = keepScore;
+        if (!keepScore)
+        {
+            Score.ResetCounters();
+        }
+
         AdsInit.adsInitialized = false;
         Comic = new ComicHost(settings: settings, configure: options =>
         {
@@ -35,12 +43,19 @@ public sealed class EpisodeRig<T> : IDisposable
             }
 
             Tutor = overlay.CreateChild("Tutor");
+            Tutor.SetActive(false);
             MessageObject = overlay.CreateChild("Message");
             MessageObject.AddComponent<Message>();
             MessageText = MessageObject.CreateChild("Text").AddComponent<Text>();
             MessageObject.SetActive(false);
             Widgets = new DialogWidgets(overlay);
             ScoreObject = overlay.CreateChild("Score");
+            ScorePanel = ScoreObject.AddComponent<Score>();
+            ScorePanel.slider = ScoreObject.CreateChild("Slider").AddComponent<Slider>();
+            ScorePanel.scoreText = ScoreObject.CreateChild("Percent").AddComponent<Text>();
+            ScorePanel.sliderScoreText = ScoreObject.CreateChild("Count").AddComponent<Text>();
+            ScorePanel.fadeOut = ScoreObject.CreateChild("Fade");
+            ScorePanel.fadeOut.SetActive(false);
             ScoreObject.SetActive(false);
             Advert = overlay.CreateChild("Ads").AddComponent<AdsLoad>();
             var video = overlay.CreateChild("Video");
@@ -77,7 +92,6 @@ public sealed class EpisodeRig<T> : IDisposable
 
             parts.Driver.stepCount = stepCount ?? Manager.StepsNeeded;
             parts.Driver.nextSceneName = nextScene;
-            pieces?.Invoke(this);
             setUp?.Invoke(Manager);
             holder.AddComponent(Manager);
             parts.Extra.Add(overlay);
@@ -106,13 +120,18 @@ public sealed class EpisodeRig<T> : IDisposable
 
     public SceneObject ScoreObject { get; private set; } = null!;
 
+    public Score ScorePanel { get; private set; } = null!;
+
     public AdsLoad Advert { get; private set; } = null!;
 
     public VideoPlayer Video { get; private set; } = null!;
 
     public bool Locked => Parts.Driver.disableNavigation;
 
-    public IEnumerable<string> Errors => Host.LogLines.Where(line => line.Level == LogLevel.Error).Select(line => line.Message);
+    /// <summary>Errors logged, without the video's own line about the clip the rig does not give it.</summary>
+    public IEnumerable<string> Errors => Host.LogLines
+        .Where(line => line.Level == LogLevel.Error && !line.Message.StartsWith("Video ", StringComparison.Ordinal))
+        .Select(line => line.Message);
 
     /// <summary>The manager's waiting calls as "Name seconds", in due order.</summary>
     public List<string> PendingCalls() =>
@@ -136,7 +155,11 @@ public sealed class EpisodeRig<T> : IDisposable
     public void Dispose()
     {
         Comic.Dispose();
-        Score.ResetCounters();
+        if (!_keepScore)
+        {
+            Score.ResetCounters();
+        }
+
         AdsInit.adsInitialized = false;
     }
 }

@@ -276,7 +276,7 @@ public sealed class EpisodeStepTableTests
                 break;
         }
 
-        Assert.Empty(rig.Errors.Where(e => !e.StartsWith("Video", StringComparison.Ordinal)));
+        Assert.Empty(rig.Errors);
     }
 
     private static string Entry(char sign, int index) => sign + index.ToString(CultureInfo.InvariantCulture);

@@ -2,7 +2,7 @@ namespace Inkmere.Platform;
 
 /// <summary>
 /// The local consent form: the page of <see cref="LocalConsent"/> with its two buttons, accept and
-/// decline. It closes only with an answer; Escape declines, which is an answer too, so a reader
+/// decline. It closes only with an answer; Escape (or the gamepad's B) declines, which is an answer too, so a reader
 /// who wants it gone is never shown it again.
 /// </summary>
 internal sealed class LocalConsentForm : IConsentForm, IScreenOverlay
@@ -49,7 +49,7 @@ internal sealed class LocalConsentForm : IConsentForm, IScreenOverlay
     {
         var input = engine.Input;
         _hover = LocalPointer.GuiPoint(input, engine.Screen) is { } point ? _page.ButtonAt(point) : -1;
-        if (input.GetKeyDown(Key.Escape))
+        if (input.GetKeyDown(Key.Escape) || input.GetPadButtonDown(PadButton.B))
         {
             Answer(Declined);
             return;

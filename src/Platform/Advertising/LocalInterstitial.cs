@@ -4,7 +4,7 @@ namespace Inkmere.Platform;
 
 /// <summary>
 /// The desktop's interstitial: a page from content shown over everything until the reader closes
-/// it with its button or Escape. Its events come through the main-thread queue, one frame later,
+/// it with its button, Escape or the gamepad's B. Its events come through the main-thread queue, one frame later,
 /// like a network advert's.
 /// </summary>
 internal sealed class LocalInterstitial : IInterstitialAd, IScreenOverlay
@@ -68,7 +68,7 @@ internal sealed class LocalInterstitial : IInterstitialAd, IScreenOverlay
         var input = engine.Input;
         var point = LocalPointer.GuiPoint(input, engine.Screen);
         _hover = point is { } p ? _page.ButtonAt(p) : -1;
-        if (input.GetKeyDown(Key.Escape) || (LocalPointer.Pressed(input, engine.Screen) is { } pressed && _page.ButtonAt(pressed) >= 0))
+        if (input.GetKeyDown(Key.Escape) || input.GetPadButtonDown(PadButton.B) || (LocalPointer.Pressed(input, engine.Screen) is { } pressed && _page.ButtonAt(pressed) >= 0))
         {
             Close();
             _engine.MainThread.Post(() => OnAdFullScreenContentClosed?.Invoke());

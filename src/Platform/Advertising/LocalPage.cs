@@ -63,6 +63,52 @@ internal sealed class LocalPage
             return false;
         }
 
+        return TryReadFile(fullPath, file, out page, out error);
+    }
+
+    /// <summary>
+    /// For <c>check</c>: the page at <paramref name="relative"/> must exist, read, have
+    /// <paramref name="buttons"/> buttons, and name a picture that decodes.
+    /// </summary>
+    internal static void Check(ContentFolder folder, string relative, int buttons, List<ContentError> errors)
+    {
+        var display = folder.DisplayOf(relative);
+        if (!folder.TryResolve(relative, out _, out var fullPath, out var problem))
+        {
+            errors.Add(new ContentError(display, "$", (problem ?? "it cannot be found") + "; the build names an ad unit, so its local page is needed"));
+            return;
+        }
+
+        if (!TryReadFile(fullPath, relative, out var page, out var error))
+        {
+            // The reader's text starts with the file; check lines carry it as their own part.
+            var rest = error.StartsWith(relative + ": ", StringComparison.Ordinal) ? error[(relative.Length + 2)..] : error;
+            var colon = rest.IndexOf(": ", StringComparison.Ordinal);
+            errors.Add(colon > 0 && rest.StartsWith('$') ? new ContentError(display, rest[..colon], rest[(colon + 2)..]) : new ContentError(display, "$", rest));
+            return;
+        }
+
+        if (page!.Buttons.Count != buttons)
+        {
+            errors.Add(new ContentError(display, "$.buttons", $"the page needs {buttons} button{(buttons == 1 ? string.Empty : "s")}, it has {page.Buttons.Count}"));
+        }
+
+        if (!page.Picture.IsEmpty)
+        {
+            if (!folder.TryResolve(page.Picture.Path, out _, out var picturePath, out var pictureProblem))
+            {
+                errors.Add(new ContentError(display, "$.picture", pictureProblem ?? "it cannot be found"));
+            }
+            else if (TextureLibrary.TryDecode(page.Picture.Path, picturePath, 64, out var decodeProblem) == null)
+            {
+                errors.Add(new ContentError(display, "$.picture", $"{ContentText.Quote(page.Picture.Path)} cannot be used: {decodeProblem}"));
+            }
+        }
+    }
+
+    private static bool TryReadFile(string fullPath, string file, out LocalPage? page, out string error)
+    {
+        page = null;
         try
         {
             using var document = JsonDocument.Parse(System.IO.File.ReadAllText(fullPath), new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
@@ -144,7 +190,14 @@ internal sealed class LocalPage
         var landscape = width > height * 1.15f;
         Rect pictureArea;
         Rect textArea;
-        if (landscape)
+        if (Picture.IsEmpty)
+        {
+            // A page of words only: one readable column in the middle.
+            var columnWidth = MathF.Min(width - (margin * 2), unit * 1.25f);
+            pictureArea = default;
+            textArea = new Rect((width - columnWidth) / 2f, height * 0.16f, columnWidth, height * 0.68f);
+        }
+        else if (landscape)
         {
             pictureArea = new Rect(margin, margin, (width * 0.56f) - (margin * 1.5f), height - (margin * 2));
             textArea = new Rect(width * 0.56f + (margin * 0.5f), margin * 2, (width * 0.44f) - (margin * 1.5f), height - (margin * 3));

@@ -11,6 +11,7 @@ public sealed partial class InputState
         Array.Clear(_pressedEvent);
         Array.Copy(_buttonHeld, _buttonWasHeld, _buttonHeld.Length);
         Array.Clear(_buttonPressedEvent);
+        Array.Clear(_padPressed);
         _touches.Clear();
         MouseWheel = 0;
     }
@@ -28,6 +29,7 @@ public sealed partial class InputState
         Array.Clear(_buttonHeld);
         Array.Clear(_buttonWasHeld);
         Array.Clear(_buttonPressedEvent);
+        Array.Clear(_padPressed);
         _touches.Clear();
         MouseWheel = 0;
         MouseDelta = Vector2.Zero;
@@ -57,6 +59,15 @@ public sealed partial class InputState
         if (key is > Key.None and < Key.Count)
         {
             _pressedEvent[(int)key] = true;
+        }
+    }
+
+    /// <summary>A gamepad button that went down since the last frame.</summary>
+    public void PressPadButton(PadButton button)
+    {
+        if (button is >= 0 and < PadButton.Count)
+        {
+            _padPressed[(int)button] = true;
         }
     }
 

@@ -137,6 +137,17 @@ public sealed partial class VideoPlayer : Component, IContentValidation
         {
             issues.Report(nameof(length), $"must be a number of seconds above 0, got {length}");
         }
+
+        // With the decoder installed, check reads the clip as playing would: a corrupt, cut-off,
+        // huge or too-fast clip is named here rather than found by a reader.
+        if (!clip.IsEmpty && issues.ContentRoot is { } root && VideoTools.Find("ffprobe") is { } ffprobe)
+        {
+            var fullPath = Path.Combine(root, clip.Path);
+            if (File.Exists(fullPath) && !VideoProbe.TryProbe(ffprobe, fullPath, out _, out var problem))
+            {
+                issues.Report(nameof(clip), $"{ContentText.Quote(clip.Path)} cannot be played: {problem}");
+            }
+        }
     }
 
     protected internal override void OnStarted()

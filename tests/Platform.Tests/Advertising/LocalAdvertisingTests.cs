@@ -67,6 +67,27 @@ public class LocalAdvertisingTests
     }
 
     [Fact]
+    public void ThePadsBClosesIt()
+    {
+        using var content = LocalAdsContent.Create();
+        using var host = LocalAdsContent.Host(content);
+        var ad = Load(host);
+        var closed = 0;
+        ad.OnAdFullScreenContentClosed += () => closed++;
+        ad.Show();
+        host.Step(2);
+
+        host.Input.TapPad(PadButton.A);
+        host.Step(2);
+        Assert.True(host.Engine.IsOverlayOpen);
+        host.Input.TapPad(PadButton.B);
+        host.Step(3);
+
+        Assert.False(host.Engine.IsOverlayOpen);
+        Assert.Equal(1, closed);
+    }
+
+    [Fact]
     public void ItsButtonClosesItToo()
     {
         using var content = LocalAdsContent.Create();

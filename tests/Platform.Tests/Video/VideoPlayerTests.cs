@@ -119,6 +119,22 @@ public class VideoPlayerTests
         Assert.Contains(reason, error, StringComparison.Ordinal);
     }
 
+    [Fact]
+    public void CheckNamesAClipThatCannotBePlayed()
+    {
+        using var content = new TempContent().Write("scenes/scenes.json", """{ "scenes": [{ "number": 0, "name": "video" }] }""");
+        content.Write("video/clip.mp4", "not a video at all");
+        content.Write("scenes/video.json", """{ "objects": [{ "name": "Player", "components": [{ "type": "VideoPlayer", "clip": "video/clip.mp4" }] }] }""");
+        var registry = new ComponentRegistry();
+        PlatformComponents.Register(registry);
+
+        var error = Assert.Single(ContentChecker.Check(content.Root, registry));
+
+        Assert.EndsWith("scenes/video.json", error.File, StringComparison.Ordinal);
+        Assert.Equal("$.objects[0].components[0].clip", error.JsonPath);
+        Assert.Contains("cannot be played", error.Reason, StringComparison.Ordinal);
+    }
+
     private static HeadlessHost Host(TempContent content) =>
         new(configure: options =>
         {
