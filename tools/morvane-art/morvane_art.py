@@ -470,12 +470,13 @@ def cards():
 
 def tutor():
     """The paging hint: a mouse dragged sideways, the arrow keys, a pad's stick pushed over."""
-    arrow = lambda x, y, d: (f'<path d="M{x} {y} l{40*d} -26 l0 14 l{50*d} 0 l0 24 l{-50*d} 0 l0 14 Z" fill="{SICK}"/>')
+    # An arrow whose body starts at x and whose tip points the way d says (1 right, -1 left).
+    arrow = lambda x, y, d: (f'<path d="M{x+90*d} {y} l{-40*d} -26 l0 14 l{-50*d} 0 l0 24 l{50*d} 0 l0 14 Z" fill="{SICK}"/>')
     mouse = (f'<g transform="translate(200 200)"><rect x="-70" y="-110" width="140" height="220" rx="70" fill="{PAPER}" stroke="{INK}" stroke-width="8"/>'
              f'<line x1="0" y1="-110" x2="0" y2="-20" stroke="{INK}" stroke-width="6"/><path d="M-70 -20 L70 -20" stroke="{INK}" stroke-width="6"/>'
              f'<path d="M-66 -30 C-66 -90 -40 -106 -4 -108 L-4 -24 Z" fill="{SICK}"/>'
              f'<path d="M0 110 C0 160 60 170 80 200" stroke="{PAPER}" stroke-width="6" fill="none"/>'
-             f'{arrow(-110, 0, -1)}{arrow(110, 0, 1)}</g>')
+             f'{arrow(-90, 0, -1)}{arrow(90, 0, 1)}</g>')
     key = lambda x, lbl: (f'<g transform="translate({x} 200)"><rect x="-56" y="-56" width="112" height="112" rx="14" fill="{PAPER}" stroke="{INK}" stroke-width="8"/>'
                           f'<rect x="-44" y="-48" width="88" height="84" rx="10" fill="#f2f7ec"/>'
                           f'<path d="{lbl}" fill="{INK}"/></g>')
@@ -484,7 +485,7 @@ def tutor():
            f'L-60 40 L-90 90 C-120 140 -180 120 -170 70 Z" fill="{PAPER}" stroke="{INK}" stroke-width="8"/>'
            f'<circle cx="-70" cy="-30" r="40" fill="{MID}"/><circle cx="-46" cy="-30" r="26" fill="{INK}"/>'
            f'<circle cx="70" cy="-46" r="12" fill="{MID}"/><circle cx="96" cy="-20" r="12" fill="{MID}"/><circle cx="44" cy="-20" r="12" fill="{MID}"/><circle cx="70" cy="6" r="12" fill="{MID}"/>'
-           f'{arrow(-150, -130, -1)}{arrow(10, -130, 1)}</g>')
+           f'{arrow(-60, -130, -1)}{arrow(-20, -130, 1)}</g>')
     frame = (f'<rect x="20" y="20" width="1360" height="360" rx="40" fill="{DEEP}" opacity="0.92"/>'
              f'<rect x="20" y="20" width="1360" height="360" rx="40" fill="none" stroke="{PALE}" stroke-width="6" stroke-dasharray="30 14"/>'
              f'<line x1="420" y1="80" x2="420" y2="320" stroke="{MID}" stroke-width="4"/><line x1="880" y1="80" x2="880" y2="320" stroke="{MID}" stroke-width="4"/>')
