@@ -40,14 +40,14 @@ PAGE_W, PAGE_H = 1024, 768
 # Camera moves relative to the set's design place; z -10 sees every layer at its overscan.
 CAMS = {
     "rest": (0, 0, -10),
-    "push": (0, -0.5, -6),
+    "push": (0, -0.4, -7.5),
     "left": (-2.2, 0, -9),
     "right": (2.2, 0, -9),
-    "up": (0, 1.4, -8),
+    "up": (0, 1.6, -10),
     "down": (0, -1.6, -7),
-    "close": (0.3, 0.4, -2.5),
-    "face": (0, 1.6, -5),
-    "low": (0, -2, -4.5),
+    "close": (0.2, 0.3, -6.5),
+    "face": (0, 1.0, -8),
+    "low": (0, -1.5, -7),
 }
 
 # Each set: its folder and layers farthest first with the distance of each from the camera.
@@ -80,7 +80,7 @@ PAGES = {
     5: [("corridor", "top", "push"), ("office", "left", "right"), ("table", "right", "rest")],
     6: [("corridor", "top", "push"), ("office", "left", "right"), ("table", "right", "push")],
     7: [("sheet", "full", "push")],
-    8: [("sheet", "left", "close"), ("nell", "right", "rest"), ("tag", "top", "rest")],
+    8: [("sheet", "left", "close"), ("nell", "right", "rest"), ("tag", "top", "right")],
     11: [("video", "full", "rest")],
     20: [("video", "hi", "up")],
     21: [("video", "hileft", "up"), ("nell", "hiright", "face")],
@@ -129,19 +129,19 @@ CAPTIONS = [
     ("morvane.sfx.bzzt", "corridor", "sfx", [5], (40, 8), (200, 60), None),
     ("morvane.sfx.bzzt", "table", "sfx", [6], (20, 10), (200, 60), None),
     ("morvane.p1.moved", "tag", "box", [8], (2, 6), (330, 60), None),
-    ("morvane.p1.whisper", "nell", "whisper", [8], (0.5, 0.62), (170, 44), (-30, 120)),
+    ("morvane.p1.whisper", "nell", "whisper", [8], (0.4, 0.6), (170, 44), (-60, 150)),
     ("morvane.p3.column", "video", "say", [20], (0.62, 0.28), (260, 70), (60, 110)),
-    ("morvane.p3.tuesday", "nell", "say", [21], (0.5, 0.62), (230, 70), (10, 150)),
+    ("morvane.p3.tuesday", "nell", "say", [21], (0.4, 0.6), (230, 70), (-60, 150)),
     ("morvane.p3.sheet", "sitting", "box", [22, 23], (2, 4), (360, 60), None),
     ("morvane.p3.bring", "sitting", "say", [24], (0.52, 0.5), (240, 66), (60, 160)),
-    ("morvane.p3.right", "nell", "say", [25], (0.5, 0.62), (200, 66), (0, 150)),
+    ("morvane.p3.right", "nell", "say", [25], (0.4, 0.6), (200, 66), (-60, 150)),
     ("morvane.p3.fetched", "office", "box", [26], (2, 6), (220, 44), None),
     ("morvane.p3.read", "sitting", "say", [27], (0.52, 0.5), (250, 66), (-60, 170)),
     ("morvane.p3.obituary", "paper", "say", [28], (0.5, 0.95), (270, 70), (30, 150)),
     ("morvane.p3.ha", "sitting", "say", [29], (0.52, 0.5), (170, 44), (60, 150)),
     ("morvane.p3.nothing", "sitting", "say", [30], (0.52, 0.75), (230, 66), (60, 200)),
     ("morvane.p3.tea", "sitting", "say", [31], (0.55, 0.5), (250, 66), (60, 140)),
-    ("morvane.p3.poison", "nell", "say", [32], (0.5, 0.62), (220, 66), (0, 150)),
+    ("morvane.p3.poison", "nell", "say", [32], (0.4, 0.6), (220, 66), (-60, 150)),
     ("morvane.sfx.ring", "phone", "sfx", [33], (10, 10), (260, 70), None),
     ("morvane.sfx.ring", "phone", "sfx", [34], (50, 40), (260, 70), None),
     ("morvane.p4.mortuary", "phone", "say", [35], (0.4, 0.3), (170, 44), (-60, 90)),
@@ -149,10 +149,10 @@ CAPTIONS = [
     ("morvane.p4.coming", "phone", "phone", [37], (0.6, 0.35), (200, 44), (-50, 120)),
     ("morvane.p4.coldroom", "phone", "phone", [38], (0.6, 0.35), (240, 66), (-60, 150)),
     ("morvane.p4.key", "drawers", "box", [39], (2, 4), (380, 80), None),
-    ("morvane.p4.himself", "nell", "say", [40], (0.5, 0.62), (210, 66), (0, 150)),
+    ("morvane.p4.himself", "nell", "say", [40], (0.4, 0.6), (210, 66), (-60, 150)),
     ("morvane.p4.course", "sitting", "whisper", [41], (0.53, 0.72), (160, 44), (60, 160)),
     ("morvane.p4.signed", "awake", "say", [42], (0.5, 0.42), (270, 70), (60, 120)),
-    ("morvane.p4.why", "nell", "say", [43], (0.5, 0.62), (210, 66), (0, 150)),
+    ("morvane.p4.why", "nell", "say", [43], (0.4, 0.6), (210, 66), (-60, 150)),
     ("morvane.p4.pen", "awake", "say", [44], (0.5, 0.5), (260, 70), (60, 150)),
     ("morvane.p4.write", "awake", "say", [45], (0.55, 0.42), (260, 70), (60, 110)),
     ("morvane.p4.wrote", "paper", "box", [46], (2, 6), (300, 44), None),
@@ -208,10 +208,13 @@ def layout(rect):
 
 
 def fov_for(frame):
-    """A vertical field of view that keeps the frame's width inside the layers' overscan."""
+    """The field of view to ask for: the panel turns it into a vertical angle in proportion to the
+    frame's share of the page height, so ask for the angle that keeps the frame's width inside the
+    layers' overscan, divided by that share."""
     _, _, w, h = frame
     aspect = (w * PAGE_W) / (h * PAGE_H)
-    return round(min(60.0, math.degrees(2 * math.atan(1.0 / aspect))), 2)
+    vertical = 2 * math.degrees(math.atan(min(0.62, 0.98 / aspect)))
+    return round(vertical / (h / 100), 2)
 
 
 def page_at(step):
@@ -349,7 +352,7 @@ def ui_canvas(canvas):
         card["components"] = [rect([1, 1], [1, 1], [1, 1], pos, [196, 140]),
                               {"type": "Image", "texture": f"art/morvane/overlay/{art}.svg", "raycastTarget": False}]
     video = find(artworks, "Video")
-    video["components"] = [rect([0, 0], [1, 1], [0.5, 0.5], [0, 0], [0, 0]), {"type": "Image", "color": "#000000", "raycastTarget": False},
+    video["components"] = [rect([0, 0], [1, 1], [0.5, 0.5], [0, 0], [0, 0]), {"type": "Image", "raycastTarget": False},
                            {"type": "VideoPlayer", "clip": "video/morvane-getup.webm", "poster": "video/morvane-getup.png", "length": 20.0,
                             "targetImage": "Canvas/Artworks/Video#Image"}]
     tutor = find(canvas, "Tutor")
