@@ -17,6 +17,7 @@ public sealed class ScriptedReader<T> : IDisposable
     private readonly TargetStepChanged _record;
     private bool _scorePressed;
 
+    /// <param name="rig">The episode the reader reads.</param>
     /// <param name="questStep">The step where the item quest would step the comic on once the axe is taken.</param>
     public ScriptedReader(EpisodeRig<T> rig, int questStep = -1)
     {
