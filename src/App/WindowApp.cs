@@ -70,7 +70,7 @@ internal static class WindowApp
     private static Outcome RunWindow(AppOptions options, string settingsDir, Log log)
     {
         var settings = FileSettingsStore.Open(settingsDir, log);
-        var fullscreen = options.Fullscreen || settings.GetInt(FullscreenSetting, 0) == 1;
+        var fullscreen = options.StartsFullscreen(settings.GetInt(FullscreenSetting, 0) == 1);
         using var backend = new RaylibBackend(options.Width, options.Height, fullscreen, options.VSync, log);
         var content = OpenContent(log);
         if (content != null)
@@ -115,6 +115,7 @@ internal static class WindowApp
             AddScenes(engine);
             if (!LoadFirstScene(engine, options.Scene))
             {
+                log.Error($"The scenes are: {SceneCatalog.Describe(content?.Root)}");
                 return new Outcome(1, null);
             }
 

@@ -19,7 +19,11 @@ internal static class AppCommandLine
 
     private const int MaxSide = 16384;
 
-    public static CommandLineRequest Parse(IReadOnlyList<string> args)
+    /// <summary>
+    /// Reads the arguments. <paramref name="scenes"/> names the scenes there are, for the help
+    /// text; it is only asked when help is shown.
+    /// </summary>
+    public static CommandLineRequest Parse(IReadOnlyList<string> args, Func<string>? scenes = null)
     {
         var scene = new Option<string?>("--scene") { Description = "Start in this scene, by name or number from the scene list", HelpName = "NAME|NUMBER" };
         var size = new Option<string?>("--size") { Description = $"Window size in pixels (default {AppOptions.DefaultWidth}x{AppOptions.DefaultHeight})", HelpName = "WxH" };
@@ -77,6 +81,11 @@ internal static class AppCommandLine
         // Any other action is help or version: they print and exit 0.
         if (result.Action is { } action && action is not ParseErrorAction && action != root.Action && action != check.Action)
         {
+            if (scenes?.Invoke() is { Length: > 0 } names)
+            {
+                scene.Description += $" (here: {names})";
+            }
+
             var output = new StringWriter(CultureInfo.InvariantCulture);
             var code = result.Invoke(new InvocationConfiguration { Output = output, Error = output });
             return new ExitRequest(code, output.ToString());
@@ -113,7 +122,7 @@ internal static class AppCommandLine
                 return Usage($"--size must be WIDTHxHEIGHT in pixels, each from 1 to {MaxSide}, such as 1280x720 (got \"{sizeText}\")");
             }
 
-            options = options with { Width = width, Height = height };
+            options = options with { Width = width, Height = height, SizeGiven = true };
         }
 
         if (result.GetValue(frames) is { } framesText)

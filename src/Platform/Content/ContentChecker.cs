@@ -58,6 +58,7 @@ public static class ContentChecker
 
             CheckAdvertPages(folder, errors);
             CheckSceneList(folder, sceneNames, errors);
+            CheckFonts(folder, errors);
             ShaderCheck.Run(folder, errors, note);
         }
         catch (Exception exception) when (exception is not OutOfMemoryException)
@@ -88,7 +89,7 @@ public static class ContentChecker
         if (blueprint != null)
         {
             // Built and dropped: the components' own checks need real, filled-in objects.
-            ContentLoading.Build(blueprint, errors, validate: true);
+            ContentLoading.Build(blueprint, errors, validate: true, isCheck: true);
         }
     }
 
@@ -107,6 +108,16 @@ public static class ContentChecker
             {
                 errors.Add(new ContentError(display, entry.JsonPath + ".name", $"there is no scene \"{entry.Name}\": no file {folder.DisplayOf($"{SceneFileSource.FolderName}/{entry.Name}.json")}{ContentText.DidYouMean(entry.Name, sceneNames)}"));
             }
+        }
+    }
+
+    /// <summary>Every file in the fonts folder that looks like a face must be one the text system can read.</summary>
+    private static void CheckFonts(ContentFolder folder, List<ContentError> errors)
+    {
+        foreach (var problem in FontShelf.Of(FontShelf.FolderOf(folder.FullPath)).Problems)
+        {
+            var relative = problem.Relative.Length == 0 ? FontShelf.FolderName : $"{FontShelf.FolderName}/{problem.Relative}";
+            errors.Add(new ContentError(folder.DisplayOf(relative), string.Empty, problem.Reason));
         }
     }
 

@@ -26,7 +26,7 @@ public sealed partial class Engine : IDisposable
         Routines = new RoutineRunner(_clock, Log);
         MainThread = new MainThreadQueue(_clock, Log);
         Scenes = new SceneManager(this);
-        Fonts = new FontLibrary(Log);
+        Fonts = new FontLibrary(Log, options.FontFolder ?? options.Content?.FontFolder);
         Gui = new Gui(Log, Fonts);
         Audio = new AudioMixer(Backend.Audio, Log);
         Content = options.Content;
@@ -71,7 +71,7 @@ public sealed partial class Engine : IDisposable
 
     public IConsentService Consent { get; }
 
-    /// <summary>The system's fonts at the sizes drawn; one per engine, as fonts belong to the thread that draws.</summary>
+    /// <summary>The shipped and the system's faces at the sizes drawn; one per engine, as fonts belong to the thread that draws.</summary>
     public FontLibrary Fonts { get; }
 
     /// <summary>The immediate-mode GUI that <see cref="Component.OnGui"/> draws with.</summary>

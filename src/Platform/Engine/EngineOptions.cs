@@ -30,4 +30,7 @@ public sealed class EngineOptions
 
     /// <summary>Scenes, templates and assets on disk; null for an engine that runs code scenes only.</summary>
     public ContentLibrary? Content { get; init; }
+
+    /// <summary>The folder of faces the text draws in before the system's; null for the content's <c>fonts/</c> (none without content).</summary>
+    public string? FontFolder { get; init; }
 }

@@ -43,6 +43,7 @@ public sealed class HeadlessHost : IDisposable
             Advertising = builder.Advertising,
             Consent = builder.Consent,
             Content = builder.Content is { } content ? new ContentLibrary(content.Root, content.Registry, log) : null,
+            FontFolder = builder.FontFolder,
         });
     }
 
