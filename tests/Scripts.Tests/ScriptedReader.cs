@@ -17,8 +17,7 @@ public sealed class ScriptedReader<T> : IDisposable
     private readonly TargetStepChanged _record;
     private bool _scorePressed;
 
-    /// <param name="rig">The episode the reader reads.</param>
-    /// <param name="questStep">The step where the item quest would step the comic on once the axe is taken.</param>
+    /// <summary>A reader of <paramref name="rig"/>; at <paramref name="questStep"/> it steps on as the item quest does once the axe is taken.</summary>
     public ScriptedReader(EpisodeRig<T> rig, int questStep = -1)
     {
         _rig = rig;

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Inkmere.Folio;
 using Inkmere.Platform;
 using static StepAction;
 using static StepTable;
@@ -37,17 +38,7 @@ public sealed partial class BriarwickE01
         Rows([29, 32, 35, 38], SlowTransit),
         Row(40, LockPage, Detach, Next(3f)));
 
-    /// <summary>Artwork overlays, all hidden when the episode starts.</summary>
-    public List<SceneObject> _Artworks = new();
-
-    /// <summary>Whether the tutorial overlay may still show in this scene; never stored.</summary>
-    public bool needTutor = true;
-
     protected override StepTable Table => Steps;
-
-    protected override List<SceneObject> Artworks => _Artworks;
-
-    protected override string ArtworksName => nameof(_Artworks);
 
     protected override bool ResetsScore => true;
 
@@ -60,13 +51,5 @@ public sealed partial class BriarwickE01
     public void gameOver() => dialogPanel?.GetComponent<Animator>()?.SetTrigger("Hide");
 
     protected override void LogDelayedStep(bool forward) =>
-        Log.Info(string.Create(CultureInfo.InvariantCulture, $"delayed step {(forward ? "incremented" : "DEcremented")}:{Inkmere.Folio.FolioCore.targetStep}"));
-
-    protected override bool WantsTutor() => needTutor;
-
-    protected override void ForgetTutor()
-    {
-        needTutor = false;
-        tutor?.SetActive(false);
-    }
+        Log.Info(string.Create(CultureInfo.InvariantCulture, $"delayed step {(forward ? "incremented" : "DEcremented")}:{FolioCore.targetStep}"));
 }

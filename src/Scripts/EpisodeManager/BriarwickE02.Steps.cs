@@ -1,4 +1,3 @@
-using Inkmere.Platform;
 using static StepAction;
 using static StepTable;
 
@@ -28,17 +27,7 @@ public sealed partial class BriarwickE02
         Row(29, HideDialog, Detach, Next(6f)),
         Rows([5, 6, 12, 14, 15, 16, 18, 19, 22, 24, 27, 28], Snap));
 
-    /// <summary>Artwork overlays, all hidden when the episode starts.</summary>
-    public List<SceneObject> _Artworks = new();
-
-    /// <summary>Whether the tutorial overlay may still show in this scene; never stored.</summary>
-    public bool needTutor = true;
-
     protected override StepTable Table => Steps;
-
-    protected override List<SceneObject> Artworks => _Artworks;
-
-    protected override string ArtworksName => nameof(_Artworks);
 
     protected override bool ResetsScore => false;
 
@@ -46,13 +35,5 @@ public sealed partial class BriarwickE02
     {
         keepContinue = keep;
         return true;
-    }
-
-    protected override bool WantsTutor() => needTutor;
-
-    protected override void ForgetTutor()
-    {
-        needTutor = false;
-        tutor?.SetActive(false);
     }
 }

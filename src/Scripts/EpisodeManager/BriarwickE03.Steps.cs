@@ -31,12 +31,6 @@ public sealed partial class BriarwickE03
         Row(24, ShowAd),
         Row(25, Detach));
 
-    /// <summary>Artwork overlays, all hidden when the episode starts.</summary>
-    public List<SceneObject> _Artworks = new();
-
-    /// <summary>Whether the tutorial overlay may still show in this scene; never stored.</summary>
-    public bool needTutor = true;
-
     /// <summary>The story's score panel.</summary>
     public SceneObject? score;
 
@@ -45,34 +39,9 @@ public sealed partial class BriarwickE03
 
     protected override StepTable Table => Steps;
 
-    protected override List<SceneObject> Artworks => _Artworks;
-
-    protected override string ArtworksName => nameof(_Artworks);
-
     protected override bool ResetsScore => false;
 
     protected override SceneObject? ScorePanelObject => score;
 
     protected override AdsLoad? Advert => adsLoader;
-
-    protected override bool WantsTutor() => needTutor;
-
-    protected override void ForgetTutor()
-    {
-        needTutor = false;
-        tutor?.SetActive(false);
-    }
-
-    private protected override void ValidateEpisodePieces(ContentIssues issues)
-    {
-        if (score == null)
-        {
-            issues.Report(nameof(score), "must name the score panel shown at step 22");
-        }
-
-        if (adsLoader == null)
-        {
-            issues.Report(nameof(adsLoader), "must name an AdsLoad, the advert shown at step 24");
-        }
-    }
 }

@@ -3,10 +3,8 @@ using Inkmere.Platform;
 
 public abstract partial class EpisodeScript
 {
-    /// <summary>Reports the pieces the manager's own content lacks, beyond the step script's.</summary>
-    private protected virtual void ValidateEpisodePieces(ContentIssues issues)
-    {
-    }
+    /// <summary>The video content gives the manager, found before the component starts.</summary>
+    protected virtual VideoPlayer? VideoInContent => null;
 
     private protected override void ValidateOwnContent(ContentIssues issues)
     {
@@ -61,6 +59,18 @@ public abstract partial class EpisodeScript
             issues.Report(nameof(dialogsList), string.Create(CultureInfo.InvariantCulture, $"needs at least {table.DialogCount} dialogs, the steps open dialog {table.DialogCount - 1}; got {dialogs}"));
         }
 
-        ValidateEpisodePieces(issues);
+        Require(issues, StepOp.ScorePanel, ScorePanelObject != null, "score", "must name the score panel shown at step {0}");
+        Require(issues, StepOp.ShowAd, Advert != null, "adsLoader", "must name an AdsLoad, the advert shown at step {0}");
+        Require(issues, StepOp.PlayVideo, VideoInContent != null, "videoMorvaneGetUp", "must name an object holding a VideoPlayer, the video played at step {0}");
+    }
+
+    // A piece only the rows with one kind of action need, reported where the first of them stands.
+    private void Require(ContentIssues issues, StepOp op, bool present, string field, string reason)
+    {
+        var step = Table.FirstStepOf(op);
+        if (step >= 0 && !present)
+        {
+            issues.Report(field, string.Format(CultureInfo.InvariantCulture, reason, step));
+        }
     }
 }

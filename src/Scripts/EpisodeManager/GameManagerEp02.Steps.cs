@@ -99,18 +99,7 @@ public sealed partial class GameManagerEp02
         tutor?.SetActive(false);
     }
 
-    protected override void TakeStartPieces() => videoPlayer = videoMorvaneGetUp?.GetComponent<VideoPlayer>();
+    protected override void TakeStartPieces() => videoPlayer = VideoInContent;
 
-    private protected override void ValidateEpisodePieces(ContentIssues issues)
-    {
-        if (score == null)
-        {
-            issues.Report(nameof(score), "must name the score panel shown at step 53");
-        }
-
-        if (videoMorvaneGetUp?.GetComponent<VideoPlayer>() == null)
-        {
-            issues.Report(nameof(videoMorvaneGetUp), "must name an object holding a VideoPlayer, the video played at step 9");
-        }
-    }
+    protected override VideoPlayer? VideoInContent => videoMorvaneGetUp?.GetComponent<VideoPlayer>();
 }

@@ -78,6 +78,23 @@ public sealed class StepTable
     /// <summary>Whether <paramref name="step"/> has a row.</summary>
     public bool HasRow(int step) => (uint)step < (uint)_rows.Length && _rows[step] != null;
 
+    /// <summary>The first step whose row has an action of <paramref name="op"/>; -1 when none has.</summary>
+    public int FirstStepOf(StepOp op)
+    {
+        for (var step = 0; step < _rows.Length; step++)
+        {
+            foreach (var action in _rows[step] ?? [])
+            {
+                if (action.Op == op)
+                {
+                    return step;
+                }
+            }
+        }
+
+        return -1;
+    }
+
     /// <summary>Steps that share one row, from <paramref name="first"/> to <paramref name="last"/>.</summary>
     public static int[] Steps(int first, int last)
     {
