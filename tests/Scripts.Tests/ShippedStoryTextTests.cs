@@ -195,16 +195,16 @@ public sealed class ShippedStoryTextTests
             }
 
             string? id = null;
-            for (var i = 0; i <= step && i < caption.stateScript.Count; i++)
+            for (var i = 0; i <= step && i < caption.Track.Script.Count; i++)
             {
-                var entry = caption.stateScript[i];
+                var entry = caption.Track.Script[i];
                 if (entry is not (CaptionState.HoldCommand or "End"))
                 {
                     id = entry;
                 }
             }
 
-            var state = caption.states.FirstOrDefault(s => s.id == id);
+            var state = caption.Track.States.FirstOrDefault(s => s.id == id);
             return state is { color.A: > 0f } ? state.text : null;
         }
     }
