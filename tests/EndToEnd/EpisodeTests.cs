@@ -1,4 +1,5 @@
 using Inkmere.Platform;
+using static Inkmere.EndToEnd.DialogColours;
 
 namespace Inkmere.EndToEnd;
 
@@ -71,23 +72,5 @@ public sealed class EpisodeTests : IDisposable
         // Step 25 frees the page and, 5 s later, shows the hint along the bottom.
         WaitFor(pixels, (352, 600), IsBone, "the tutorial hint's rim", 40);
         Assert.False(IsBone(pixels.Read(640, 660)), "the dialog's continue is still on screen with the hint");
-    }
-
-    private static bool IsBone(Color32 c) => c.R > 0.8f && c.G > 0.8f && c.B > 0.7f;
-
-    private static bool IsYellow(Color32 c) => c.R > 0.75f && c.G > 0.65f && c.B < 0.2f;
-
-    private static bool IsGreen(Color32 c) => c.G > c.R + 0.15f && c.G > c.B + 0.15f;
-
-    private static bool IsRed(Color32 c) => c.R > c.G + 0.3f && c.R > c.B + 0.3f;
-
-    private static void WaitFor(WindowPixels pixels, (int X, int Y) at, Func<Color32, bool> wanted, string what, int seconds)
-    {
-        var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(seconds);
-        while (!wanted(pixels.Read(at.X, at.Y)))
-        {
-            Assert.True(DateTime.UtcNow < deadline, $"{what} was not shown at ({at.X}, {at.Y}) within {seconds} s: it is {pixels.Read(at.X, at.Y).ToBytes()}");
-            Thread.Sleep(40);
-        }
     }
 }
