@@ -119,6 +119,26 @@ public sealed class FolioSceneTests
         Assert.Equal("next", comic.Host.Scene.Name);
     }
 
+    [Fact]
+    public void ALoadAskedForElsewhereIsNeverOvertakenByTheLastStep()
+    {
+        using var comic = ArmedComic(stepCount: 5);
+        using var gate = new ManualResetEventSlim(false);
+        comic.Host.Scenes.AddSource(new HeldSource("menu", gate));
+        comic.Host.Scenes.LoadAsync("menu");
+
+        // The reader reaches the last step while the menu is still being prepared.
+        FolioCore.SetTargetStep(4);
+        FolioCore.interpolatedStep = 4f;
+        comic.Step(30);
+        Assert.Equal(("comic", false), (comic.Host.Scene.Name, comic.Parts.Driver.nextSceneCalled));
+
+        gate.Set();
+        comic.Host.Scenes.WaitForPreparation();
+        comic.Step(3);
+        Assert.Equal("menu", comic.Host.Scene.Name);
+    }
+
     [Theory]
     [InlineData(5f, float.NaN)]
     [InlineData(float.NaN, 2f)] // a rate broken by code would make every later display not a number
@@ -373,5 +393,23 @@ public sealed class FolioSceneTests
         public void Save() => Writes.Add("Save: " + _inner.GetString(Direction));
 
         public void SaveIfChanged() => Writes.Add("SaveIfChanged: " + _inner.GetString(Direction));
+    }
+
+    // An empty scene whose preparation waits for the test, so a load stays pending as long as it needs.
+    private sealed class HeldSource(string name, ManualResetEventSlim gate) : ISceneSource
+    {
+        public bool TryPrepare(string scene, out SceneRecipe? recipe, out string? error)
+        {
+            error = null;
+            recipe = null;
+            if (scene != name)
+            {
+                return false;
+            }
+
+            gate.Wait(TimeSpan.FromSeconds(30));
+            recipe = new CodeSceneRecipe(static _ => { });
+            return true;
+        }
     }
 }
