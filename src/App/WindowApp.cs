@@ -39,7 +39,7 @@ internal static class WindowApp
         using var crashes = CrashLog.Install(fileLog, stderr);
         try
         {
-            var outcome = RunWindow(options, settingsDir, log);
+            var outcome = RunWindow(options, settingsDir, log, stderr);
             if (outcome.Stats != null)
             {
                 // Last line on purpose: scripts read it with `tail -n 1`.
@@ -67,7 +67,7 @@ internal static class WindowApp
         }
     }
 
-    private static Outcome RunWindow(AppOptions options, string settingsDir, Log log)
+    private static Outcome RunWindow(AppOptions options, string settingsDir, Log log, TextWriter stderr)
     {
         var settings = FileSettingsStore.Open(settingsDir, log);
         var fullscreen = options.Fullscreen || settings.GetInt(FullscreenSetting, 0) == 1;
@@ -117,6 +117,12 @@ internal static class WindowApp
             {
                 log.Error($"The scenes are: {SceneCatalog.Describe(content?.Root)}");
                 return new Outcome(1, null);
+            }
+
+            if (options.Step is { } step && StartStep.Apply(engine.Scenes.Current, step) is { } stepError)
+            {
+                stderr.Write($"inkmere: {stepError}{Environment.NewLine}");
+                return new Outcome(AppCommandLine.UsageExitCode, null);
             }
 
             var stats = RunFrames(engine, backend.Window, options);

@@ -29,6 +29,7 @@ internal static class AppCommandLine
         var size = new Option<string?>("--size") { Description = $"Window size in pixels (default {AppOptions.DefaultWidth}x{AppOptions.DefaultHeight})", HelpName = "WxH" };
         var fullscreen = new Option<bool>("--fullscreen") { Description = "Start in full screen (F11 or Alt+Enter toggles it)" };
         var noVsync = new Option<bool>("--no-vsync") { Description = "Do not wait for the display between frames" };
+        var step = new Option<string?>("--step") { Description = "Open the scene at this step (counted from 0) instead of its first", HelpName = "N" };
         var frames = new Option<string?>("--frames") { Description = "Run this many frames, then quit", HelpName = "N" };
         var screenshot = new Option<string?>("--screenshot") { Description = "Save the last frame as a PNG file, creating folders", HelpName = "FILE" };
         var settingsDir = new Option<string?>("--settings-dir") { Description = "Keep settings and the log in this folder instead of the user's config folder", HelpName = "DIR" };
@@ -46,7 +47,7 @@ internal static class AppCommandLine
 
         var root = new RootCommand("Inkmere, a reader of interactive horror comics.")
         {
-            scene, size, fullscreen, noVsync, frames, screenshot, settingsDir, author, language, stats,
+            scene, step, size, fullscreen, noVsync, frames, screenshot, settingsDir, author, language, stats,
         };
         root.Subcommands.Add(check);
 
@@ -58,7 +59,7 @@ internal static class AppCommandLine
 
         // "--frames --settings-dir X": the parser takes the next option for the value, then
         // trips over X; the mistake to name is the missing value.
-        foreach (var option in (Option[])[scene, size, frames, screenshot, settingsDir, language])
+        foreach (var option in (Option[])[scene, step, size, frames, screenshot, settingsDir, language])
         {
             if (result.GetResult(option) is { Tokens: [{ } token, ..] } && IsOptionName(root, check, token.Value))
             {
@@ -113,6 +114,16 @@ internal static class AppCommandLine
             }
 
             options = options with { Scene = sceneText.Trim() };
+        }
+
+        if (result.GetValue(step) is { } stepText)
+        {
+            if (!int.TryParse(stepText, NumberStyles.None, CultureInfo.InvariantCulture, out var stepNumber))
+            {
+                return Usage($"--step must be a whole number of at least 0 (got \"{stepText}\")");
+            }
+
+            options = options with { Step = stepNumber };
         }
 
         if (result.GetValue(size) is { } sizeText)

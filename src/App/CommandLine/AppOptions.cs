@@ -9,6 +9,9 @@ internal sealed record AppOptions
     /// <summary>A scene name or number; null starts scene 0.</summary>
     public string? Scene { get; init; }
 
+    /// <summary>The step the first scene opens at; null opens it as a reader would enter it.</summary>
+    public int? Step { get; init; }
+
     public int Width { get; init; } = DefaultWidth;
 
     public int Height { get; init; } = DefaultHeight;

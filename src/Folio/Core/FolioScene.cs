@@ -56,6 +56,8 @@ public sealed class FolioScene : Component, IContentValidation
     /// <summary>How close the display must come to an end step before the scene changes.</summary>
     internal const float ArrivalTolerance = 0.01f;
 
+    private int _openAtStep = -1;
+
     public void ValidateContent(ContentIssues issues) => ApplyRules(FieldRules.ForCheck(issues));
 
     protected override void OnCreated()
@@ -68,6 +70,25 @@ public sealed class FolioScene : Component, IContentValidation
     }
 
     protected override void OnStarted() => StartRoutine(Start());
+
+    /// <summary>The start routine will place the reader on the step <see cref="OpenAt"/> was given.</summary>
+    internal bool OpensAtStep => _openAtStep >= 0;
+
+    /// <summary>
+    /// Makes the start routine place the reader on <paramref name="step"/>, display and target
+    /// alike, instead of entering as a reader would; that step's change event is raised as usual.
+    /// Asked before the scene starts; false, and nothing changed, for a step outside the range.
+    /// </summary>
+    public bool OpenAt(int step)
+    {
+        if (step < 0 || step >= stepCount)
+        {
+            return false;
+        }
+
+        _openAtStep = step;
+        return true;
+    }
 
     protected override void OnUpdate()
     {
@@ -115,6 +136,17 @@ public sealed class FolioScene : Component, IContentValidation
         }
 
         var firstStep = 0;
+        if (_openAtStep >= 0)
+        {
+            // One frame, as on any entry, so every component has started before the step event.
+            yield return null;
+            FolioCore.interpolatedStep = _openAtStep;
+            FolioCore.SetTargetStep(_openAtStep);
+            _openAtStep = -1;
+            FinishStart();
+            yield break;
+        }
+
         if (advanceOnStart)
         {
             yield return new WaitSeconds(delayBeforeAdvance);
@@ -139,6 +171,11 @@ public sealed class FolioScene : Component, IContentValidation
             FolioCore.SetTargetStep(stepCount - 2);
         }
 
+        FinishStart();
+    }
+
+    private void FinishStart()
+    {
         hasLeftInitialTargetStep = false;
         nextSceneCalled = false;
         initialTargetStep = FolioCore.targetStep;
