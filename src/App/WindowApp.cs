@@ -89,7 +89,8 @@ internal static class WindowApp
             Device = new DeviceInfo
             {
                 Kind = DeviceKind.Desktop,
-                SystemLanguage = options.Language ?? SystemLanguage.EnglishName(),
+                SystemLanguage = SystemLanguage.EnglishName(),
+                ChosenLanguage = options.Language,
                 IsEditor = options.Author,
             },
             Random = new SystemRandom(),

@@ -130,9 +130,18 @@ public sealed class FolioScene : Component, IContentValidation
 
     private IEnumerator Start()
     {
-        if (useLocalization && localizer is { IsDestroyed: false } && !Engine.Device.IsEditor)
+        // The editor keeps the language an author set, unless one was chosen at start, which
+        // is how an author reads either language.
+        if (useLocalization && localizer is { IsDestroyed: false })
         {
-            localizer.SetLanguage(Engine.Device.SystemLanguage);
+            if (Engine.Device.ChosenLanguage is { } chosen)
+            {
+                localizer.SetLanguage(chosen);
+            }
+            else if (!Engine.Device.IsEditor)
+            {
+                localizer.SetLanguage(Engine.Device.SystemLanguage);
+            }
         }
 
         var firstStep = 0;

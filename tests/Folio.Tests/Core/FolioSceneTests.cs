@@ -306,14 +306,18 @@ public sealed class FolioSceneTests
     }
 
     [Theory]
-    [InlineData(true, false, "German")]
-    [InlineData(true, true, null)]
-    [InlineData(false, false, null)]
-    public void TheLocalizerIsToldTheDeviceLanguageOutsideTheEditor(bool useLocalization, bool editor, string? expected)
+    [InlineData(true, false, null, "German")]
+    [InlineData(true, true, null, null)]
+    [InlineData(false, false, null, null)]
+    [InlineData(true, true, "English", "English")]
+    [InlineData(true, false, "English", "English")]
+    [InlineData(false, true, "English", null)]
+    public void TheLocalizerIsToldTheDeviceLanguageOutsideTheEditorAndAChosenOneEverywhere(bool useLocalization, bool editor, string? chosen, string? expected)
     {
         using var comic = new ComicHost();
         comic.Host.Device.SystemLanguage = "German";
         comic.Host.Device.IsEditor = editor;
+        comic.Host.Device.ChosenLanguage = chosen;
         RecordingLocalizer? localizer = null;
         comic.Load(setUp: parts =>
         {
