@@ -192,6 +192,12 @@ internal static class WindowApp
                 }
             }
 
+            if (options.StallFrameMilliseconds > 0)
+            {
+                // Input that arrives meanwhile waits for the next poll, as it does in a slow frame.
+                Thread.Sleep(options.StallFrameMilliseconds);
+            }
+
             if (stats == null)
             {
                 engine.RunFrame();

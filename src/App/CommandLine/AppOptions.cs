@@ -35,6 +35,9 @@ internal sealed record AppOptions
     /// <summary>The reading language by its English name ("German"); null uses the system's.</summary>
     public string? Language { get; init; }
 
+    /// <summary>Milliseconds every frame is held on purpose, to test what a slow frame does to input.</summary>
+    public int StallFrameMilliseconds { get; init; }
+
     /// <summary>Print frame-time and allocation figures as the last line.</summary>
     public bool Stats { get; init; }
 }
