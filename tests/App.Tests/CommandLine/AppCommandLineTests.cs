@@ -18,13 +18,13 @@ public class AppCommandLineTests
     {
         var options = Run(
             "--scene", "Briarwick 01", "--step", "27", "--size", "640x360", "--fullscreen", "--frames", "30",
-            "--screenshot", "out/shot.png", "--settings-dir", "/tmp/s", "--author", "--stats", "--no-vsync");
+            "--screenshot", "out/shot.png", "--settings-dir", "/tmp/s", "--author", "--stats", "--no-vsync", "--stall-frame", "250");
 
         Assert.Equal(
             new AppOptions
             {
                 Scene = "Briarwick 01", Step = 27, Width = 640, Height = 360, Fullscreen = true, Frames = 30,
-                Screenshot = "out/shot.png", SettingsDirectory = "/tmp/s", Author = true, Stats = true, VSync = false,
+                Screenshot = "out/shot.png", SettingsDirectory = "/tmp/s", Author = true, Stats = true, VSync = false, StallFrameMilliseconds = 250,
             },
             options);
     }
@@ -61,6 +61,8 @@ public class AppCommandLineTests
     [InlineData("--step must be a whole number of at least 0", "--step", "99999999999")]
     [InlineData("--step must be a whole number of at least 0", "--step", "")]
     [InlineData("--step needs a value, but the next argument is the option --author", "--step", "--author")]
+    [InlineData("--stall-frame must be a whole number of milliseconds from 0 to 10000", "--stall-frame", "-5")]
+    [InlineData("--stall-frame must be a whole number of milliseconds from 0 to 10000", "--stall-frame", "10001")]
     [InlineData("--screenshot needs a file name ending in .png", "--screenshot", "shot.jpg")]
     [InlineData("--scene needs a scene name or number", "--scene", " ")]
     [InlineData("Unrecognized command or argument '--bogus'", "--bogus")]
