@@ -70,7 +70,7 @@ internal static class WindowApp
     private static Outcome RunWindow(AppOptions options, string settingsDir, Log log, TextWriter stderr)
     {
         var settings = FileSettingsStore.Open(settingsDir, log);
-        var fullscreen = options.Fullscreen || settings.GetInt(FullscreenSetting, 0) == 1;
+        var fullscreen = options.StartsFullscreen(settings.GetInt(FullscreenSetting, 0) == 1);
         using var backend = new RaylibBackend(options.Width, options.Height, fullscreen, options.VSync, log);
         var content = OpenContent(log);
         if (content != null)

@@ -8,6 +8,17 @@ public static class ScriptsComponents
     {
         ArgumentNullException.ThrowIfNull(registry);
         registry.Register<BriarwickBtn>();
+        registry.Register<MenuManager>();
+        registry.Register<SoundButton>();
+        registry.Register<BottomMenu>();
+        registry.Register<MyAds>();
+        registry.Register<AdsInit>();
+        registry.Register<AdsLoad>();
+        registry.Register<GDPRScript>();
+        registry.Register<BeginVideo>();
+        registry.Register<MenuFade>();
+        registry.Register<MenuBlink>();
+        registry.Register<PauseMenu>();
         registry.Register<BriarwickE01>();
         registry.Register<BriarwickE02>();
         registry.Register<BriarwickE03>();

@@ -21,7 +21,7 @@ public sealed partial class AppLifecycleTests : IDisposable
 
         Assert.True(run.ExitCode == 0, run.ToString());
         Assert.Contains(WindowApp.FullscreenSetting, File.ReadAllText(_temp["settings/settings.json"]), StringComparison.Ordinal);
-        Assert.Contains("Scene \"title\" loaded", File.ReadAllText(_temp["settings/inkmere.log"]), StringComparison.Ordinal);
+        Assert.Contains("Scene \"menu\" loaded", File.ReadAllText(_temp["settings/inkmere.log"]), StringComparison.Ordinal);
     }
 
     [SkippableFact]

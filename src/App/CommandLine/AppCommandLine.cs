@@ -136,7 +136,7 @@ internal static class AppCommandLine
                 return Usage($"--size must be WIDTHxHEIGHT in pixels, each from 1 to {MaxSide}, such as 1280x720 (got \"{sizeText}\")");
             }
 
-            options = options with { Width = width, Height = height };
+            options = options with { Width = width, Height = height, SizeGiven = true };
         }
 
         if (result.GetValue(frames) is { } framesText)

@@ -56,6 +56,7 @@ public static class ContentChecker
                 CheckFile(folder, relative, errors, (full, display) => SettingsFile.Check(full, display, errors));
             }
 
+            CheckAdvertPages(folder, errors);
             CheckSceneList(folder, sceneNames, errors);
             CheckFonts(folder, errors);
             ShaderCheck.Run(folder, errors, note);
@@ -66,6 +67,20 @@ public static class ContentChecker
         }
 
         return errors;
+    }
+
+    // A build that names an ad unit shows the local advert and asks with the local consent form,
+    // so both pages must be there and sound; a build without one shows neither.
+    private static void CheckAdvertPages(ContentFolder folder, List<ContentError> errors)
+    {
+        var build = BuildSettingsFile.Read<BuildSettings>(folder, BuildSettings.RelativePath, new List<ContentError>());
+        if (string.IsNullOrWhiteSpace(build.adUnitId))
+        {
+            return;
+        }
+
+        LocalPage.Check(folder, LocalAdvertising.InterstitialPage, 1, errors);
+        LocalPage.Check(folder, LocalConsent.FormPage, 2, errors);
     }
 
     private static void CheckBlueprint(ContentFolder folder, ComponentRegistry registry, string fullPath, string display, bool template, List<ContentError> errors)

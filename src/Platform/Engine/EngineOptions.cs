@@ -19,6 +19,12 @@ public sealed class EngineOptions
 
     public IReachability Network { get; init; } = new FixedReachability(true);
 
+    /// <summary>The advertising service, made once the engine exists; the local one from content when not given.</summary>
+    public Func<Engine, IAdvertisingService>? Advertising { get; init; }
+
+    /// <summary>The consent service, made once the engine exists; the local one from content when not given.</summary>
+    public Func<Engine, IConsentService>? Consent { get; init; }
+
     /// <summary>The build's settings; null reads them from <see cref="Content"/>, or gives the defaults without it.</summary>
     public BuildSettings? Build { get; init; }
 

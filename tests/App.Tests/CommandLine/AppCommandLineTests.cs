@@ -23,7 +23,7 @@ public class AppCommandLineTests
         Assert.Equal(
             new AppOptions
             {
-                Scene = "Briarwick 01", Step = 27, Width = 640, Height = 360, Fullscreen = true, Frames = 30,
+                Scene = "Briarwick 01", Step = 27, Width = 640, Height = 360, SizeGiven = true, Fullscreen = true, Frames = 30,
                 Screenshot = "out/shot.png", SettingsDirectory = "/tmp/s", Author = true, Stats = true, VSync = false, StallFrameMilliseconds = 250,
             },
             options);
@@ -38,6 +38,21 @@ public class AppCommandLineTests
         var options = Run(arg);
 
         Assert.Equal((width, height), (options.Width, options.Height));
+    }
+
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(true, true)]
+    [InlineData(false, false, "--size", "1280x720")]
+    [InlineData(true, false, "--size", "1280x720")]
+    [InlineData(false, true, "--fullscreen")]
+    [InlineData(true, true, "--fullscreen")]
+    [InlineData(false, true, "--size", "800x600", "--fullscreen")]
+    public void ASizeOrFullScreenOnTheCommandLineWinsOverTheSavedStateForThatRun(bool saved, bool starts, params string[] args)
+    {
+        var options = Run(args);
+
+        Assert.Equal(starts, options.StartsFullscreen(saved));
     }
 
     [Theory]
