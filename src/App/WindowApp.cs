@@ -126,7 +126,9 @@ internal static class WindowApp
                 return new Outcome(AppCommandLine.UsageExitCode, null);
             }
 
-            var stats = RunFrames(engine, backend.Window, options);
+            // Only authors get a watcher: a reader's content does not change under the app.
+            using var live = options.Author && content != null ? new LiveReload(engine, content, new ContentWatcher(content.Root)) : null;
+            var stats = RunFrames(engine, backend.Window, options, live);
             // The window has already said why; the exit code is what is left to tell.
             if (options.Screenshot != null && !backend.Window.LastScreenshotSaved)
             {
@@ -174,7 +176,7 @@ internal static class WindowApp
             : engine.Scenes.Load(scene);
     }
 
-    private static FrameStats? RunFrames(Engine engine, RaylibWindow window, AppOptions options)
+    private static FrameStats? RunFrames(Engine engine, RaylibWindow window, AppOptions options, LiveReload? live)
     {
         var stats = options.Stats ? new FrameStats(Math.Min(options.Frames ?? 4096, 1 << 16)) : null;
         var shot = options.Screenshot;
@@ -192,6 +194,7 @@ internal static class WindowApp
                 }
             }
 
+            live?.Apply();
             if (options.StallFrameMilliseconds > 0)
             {
                 // Input that arrives meanwhile waits for the next poll, as it does in a slow frame.

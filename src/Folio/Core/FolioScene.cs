@@ -57,6 +57,7 @@ public sealed class FolioScene : Component, IContentValidation
     internal const float ArrivalTolerance = 0.01f;
 
     private int _openAtStep = -1;
+    private float _openAtDisplay;
 
     public void ValidateContent(ContentIssues issues) => ApplyRules(FieldRules.ForCheck(issues));
 
@@ -75,11 +76,12 @@ public sealed class FolioScene : Component, IContentValidation
     internal bool OpensAtStep => _openAtStep >= 0;
 
     /// <summary>
-    /// Makes the start routine place the reader on <paramref name="step"/>, display and target
-    /// alike, instead of entering as a reader would; that step's change event is raised as usual.
-    /// Asked before the scene starts; false, and nothing changed, for a step outside the range.
+    /// Makes the start routine place the reader on <paramref name="step"/> instead of entering as
+    /// a reader would, the display on <paramref name="display"/> (by default the step itself);
+    /// that step's change event is raised as usual. Asked before the scene starts; false, and
+    /// nothing changed, for a step outside the range.
     /// </summary>
-    public bool OpenAt(int step)
+    public bool OpenAt(int step, float? display = null)
     {
         if (step < 0 || step >= stepCount)
         {
@@ -87,6 +89,7 @@ public sealed class FolioScene : Component, IContentValidation
         }
 
         _openAtStep = step;
+        _openAtDisplay = display is { } shown && float.IsFinite(shown) ? Math.Clamp(shown, 0f, stepCount - 1) : step;
         return true;
     }
 
@@ -149,7 +152,7 @@ public sealed class FolioScene : Component, IContentValidation
         {
             // One frame, as on any entry, so every component has started before the step event.
             yield return null;
-            FolioCore.interpolatedStep = _openAtStep;
+            FolioCore.interpolatedStep = _openAtDisplay;
             FolioCore.SetTargetStep(_openAtStep);
             _openAtStep = -1;
             FinishStart();
