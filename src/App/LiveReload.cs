@@ -47,8 +47,9 @@ internal sealed class LiveReload : IDisposable
             {
                 sceneChanged = true;
             }
-            else
+            else if (File.Exists(Path.Combine(_content.Root, path)))
             {
+                // An editor's temporary file is gone by now and is not worth a line.
                 _engine.Log.Info($"Changed: {ContentLocator.FolderName}/{path}; this kind of file is read again at the next start");
             }
         }

@@ -128,6 +128,11 @@ internal static class WindowApp
 
             // Only authors get a watcher: a reader's content does not change under the app.
             using var live = options.Author && content != null ? new LiveReload(engine, content, new ContentWatcher(content.Root)) : null;
+            if (live != null)
+            {
+                engine.AddOverlay(new ReloadProblemNotice(live));
+            }
+
             var stats = RunFrames(engine, backend.Window, options, live);
             // The window has already said why; the exit code is what is left to tell.
             if (options.Screenshot != null && !backend.Window.LastScreenshotSaved)

@@ -53,6 +53,8 @@ public sealed class LiveReloadTests : IDisposable
     {
         using var host = DemoHost();
         using var live = new LiveReload(host.Engine, host.Engine.Content!, new ContentWatcher(_root, () => _now));
+        var notice = new ReloadProblemNotice(live);
+        host.Engine.AddOverlay(notice);
         var before = OnStepFiveAndAHalf(host);
         var file = Path.Combine(_root, "scenes", "demo.json");
         var good = File.ReadAllText(file);
@@ -65,15 +67,24 @@ public sealed class LiveReloadTests : IDisposable
         Assert.Contains(live.Problems, problem => problem.JsonPath.EndsWith("stepCount", StringComparison.Ordinal));
         Assert.Contains(host.Log, line => line.StartsWith("Not reloaded:", StringComparison.Ordinal) && line.Contains("stepCount", StringComparison.Ordinal));
 
+        // On screen over the running scene, which keeps its input.
+        Assert.Contains("stepCount", notice.Text, StringComparison.Ordinal);
+        Assert.Contains(host.Draws, Band);
+        Assert.False(host.Engine.IsOverlayOpen);
+
         File.WriteAllText(file, good);
         WaitForBatch(host, live, () => live.Reloads > 0);
         host.Step(2);
 
         Assert.NotSame(before, host.Scene);
         Assert.Empty(live.Problems);
+        Assert.DoesNotContain(host.Draws, Band);
         Assert.Equal(5, FolioCore.targetStep);
         AssertDisplayKept();
     }
+
+    private static bool Band(DrawCall call) =>
+        call.Kind == DrawCallKind.FillRect && call.Color == ReloadProblemNotice.Band && call.Rect.Width == 1280;
 
     /// <summary>The display eases back toward step 5 from where it was, 5.5; a reload that lost it would start from 5 or 0.</summary>
     private static void AssertDisplayKept() => Assert.InRange(FolioCore.interpolatedStep, 5.2f, 5.5f);
