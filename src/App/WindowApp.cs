@@ -133,7 +133,13 @@ internal static class WindowApp
                 engine.AddOverlay(new ReloadProblemNotice(live));
             }
 
-            var stats = RunFrames(engine, backend.Window, options, live);
+            var overlay = options.Author ? new AuthorOverlay(engine) : null;
+            if (overlay != null)
+            {
+                engine.AddOverlay(overlay);
+            }
+
+            var stats = RunFrames(engine, backend.Window, options, live, overlay);
             // The window has already said why; the exit code is what is left to tell.
             if (options.Screenshot != null && !backend.Window.LastScreenshotSaved)
             {
@@ -181,7 +187,7 @@ internal static class WindowApp
             : engine.Scenes.Load(scene);
     }
 
-    private static FrameStats? RunFrames(Engine engine, RaylibWindow window, AppOptions options, LiveReload? live)
+    private static FrameStats? RunFrames(Engine engine, RaylibWindow window, AppOptions options, LiveReload? live, AuthorOverlay? overlay)
     {
         var stats = options.Stats ? new FrameStats(Math.Min(options.Frames ?? 4096, 1 << 16)) : null;
         var shot = options.Screenshot;
@@ -217,6 +223,12 @@ internal static class WindowApp
                 engine.RunFrame();
                 var elapsed = Stopwatch.GetElapsedTime(started);
                 stats.Add(elapsed.TotalMilliseconds, GC.GetAllocatedBytesForCurrentThread() - allocatedBefore);
+            }
+
+            // The frame's input stays readable until the next frame samples it.
+            if (overlay != null && engine.Input.GetKeyDown(Key.F1))
+            {
+                overlay.Toggle();
             }
 
             frames++;
