@@ -32,6 +32,8 @@ internal static class AppCommandLine
         var fullscreen = new Option<bool>("--fullscreen") { Description = "Start in full screen (F11 or Alt+Enter toggles it)" };
         var noVsync = new Option<bool>("--no-vsync") { Description = "Do not wait for the display between frames" };
         var step = new Option<string?>("--step") { Description = "Open the scene at this step (counted from 0) instead of its first", HelpName = "N" };
+        var alwaysRedraw = new Option<bool>("--always-redraw") { Description = "Draw every panel's picture afresh every frame, even when nothing in it changed (for comparing)" };
+        var multisample = new Option<bool>("--multisample") { Description = "Smooth the window's edges with 4x multisampling (off: panels and balloons draw their own edges)" };
         var frames = new Option<string?>("--frames") { Description = "Run this many frames, then quit", HelpName = "N" };
         var screenshot = new Option<string?>("--screenshot") { Description = "Save the last frame as a PNG file, creating folders", HelpName = "FILE" };
         var settingsDir = new Option<string?>("--settings-dir") { Description = "Keep settings and the log in this folder instead of the user's config folder", HelpName = "DIR" };
@@ -50,7 +52,7 @@ internal static class AppCommandLine
 
         var root = new RootCommand("Inkmere, a reader of interactive horror comics.")
         {
-            scene, step, size, fullscreen, noVsync, frames, screenshot, settingsDir, author, language, stats, stallFrame,
+            scene, step, size, fullscreen, noVsync, multisample, alwaysRedraw, frames, screenshot, settingsDir, author, language, stats, stallFrame,
         };
         root.Subcommands.Add(check);
 
@@ -105,6 +107,8 @@ internal static class AppCommandLine
         {
             Fullscreen = result.GetValue(fullscreen),
             VSync = !result.GetValue(noVsync),
+            Multisample = result.GetValue(multisample),
+            AlwaysRedraw = result.GetValue(alwaysRedraw),
             Author = result.GetValue(author),
             Stats = result.GetValue(stats),
         };
