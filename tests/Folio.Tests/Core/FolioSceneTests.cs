@@ -54,6 +54,46 @@ public sealed class FolioSceneTests
         Assert.Same(comic.Parts.Controller, comic.Parts.Driver.controller);
     }
 
+    /// <summary>
+    /// Opened at a step, the reader is placed there on the second frame whatever the stored
+    /// direction and the advance say, with one change event for that step and no glide.
+    /// </summary>
+    [Theory]
+    [InlineData(27, "Forward", true)]
+    [InlineData(27, "Backward", false)]
+    [InlineData(0, "Forward", true)]
+    [InlineData(29, "Backward", true)]
+    public void OpenedAtAStepTheReaderStartsThereWithOneChange(int step, string direction, bool advance)
+    {
+        using var comic = new ComicHost();
+        comic.Host.Settings.SetString(Direction, direction);
+        var changes = Record();
+        comic.Load(setUp: parts => parts.Driver.advanceOnStart = advance);
+        Assert.True(comic.Parts.Driver.OpenAt(step));
+
+        comic.Step(2);
+        Assert.Equal([(0, step, (float)step)], changes);
+        Assert.Equal(step, comic.Parts.Driver.initialTargetStep);
+
+        comic.RunFor(2);
+        Assert.Single(changes);
+        Assert.Equal((step, (float)step), (FolioCore.targetStep, FolioCore.interpolatedStep));
+    }
+
+    [Theory]
+    [InlineData(-1)]
+    [InlineData(30)]
+    public void AStepOutsideTheRangeIsRefusedAndTheEntryIsAsUsual(int step)
+    {
+        using var comic = new ComicHost();
+        var changes = Record();
+        comic.Load(setUp: parts => parts.Driver.advanceOnStart = false);
+
+        Assert.False(comic.Parts.Driver.OpenAt(step));
+        comic.Step(3);
+        Assert.Equal([(0, 0, 0f)], changes);
+    }
+
     [Fact]
     public void ABackwardEntryStartsAtTheEndAndSlidesBackOneStep()
     {
@@ -300,14 +340,18 @@ public sealed class FolioSceneTests
     }
 
     [Theory]
-    [InlineData(true, false, "German")]
-    [InlineData(true, true, null)]
-    [InlineData(false, false, null)]
-    public void TheLocalizerIsToldTheDeviceLanguageOutsideTheEditor(bool useLocalization, bool editor, string? expected)
+    [InlineData(true, false, null, "German")]
+    [InlineData(true, true, null, null)]
+    [InlineData(false, false, null, null)]
+    [InlineData(true, true, "English", "English")]
+    [InlineData(true, false, "English", "English")]
+    [InlineData(false, true, "English", null)]
+    public void TheLocalizerIsToldTheDeviceLanguageOutsideTheEditorAndAChosenOneEverywhere(bool useLocalization, bool editor, string? chosen, string? expected)
     {
         using var comic = new ComicHost();
         comic.Host.Device.SystemLanguage = "German";
         comic.Host.Device.IsEditor = editor;
+        comic.Host.Device.ChosenLanguage = chosen;
         RecordingLocalizer? localizer = null;
         comic.Load(setUp: parts =>
         {
