@@ -6,6 +6,8 @@ the same drawing at any size with one transform. Ink line, flat colours, no grad
 people: light is a flat lit side (`rim`) laid over the shape, from the side the scene names.
 """
 
+import marks
+
 INK = "#07080d"
 
 NELL = {
@@ -98,7 +100,7 @@ def nell(view="front", mood="calm", light="left", carrying=None):
     if carrying == "case":
         g.append(f'<rect x="124" y="340" width="56" height="70" rx="6" fill="#5a3a22" {_line(3)}/><path d="M140 340 Q152 326 164 340" fill="none" {_line(3)}/>')
     elif carrying == "candle":
-        g.append(f'<circle cx="142" cy="300" r="40" fill="#f2d879" opacity="0.25"/><rect x="136" y="300" width="12" height="36" fill="#efe8d8" {_line(2)}/><path d="M142 280 Q150 292 142 300 Q134 292 142 280 Z" fill="#f2d879" {_line(1.5)}/>')
+        g.append(marks.glow(142, 290, 90, "#f2d879", 0.5) + f'<rect x="136" y="300" width="12" height="36" fill="#efe8d8" {_line(2)}/><path d="M142 280 Q150 292 142 300 Q134 292 142 280 Z" fill="#f2d879" {_line(1.5)}/>')
     elif carrying == "axe":
         g.append(f'<path d="M150 120 L140 340" fill="none" stroke="#6b4a2a" stroke-width="9" stroke-linecap="round"/><path d="M150 120 L140 340" fill="none" {_line(1.5)}/><path d="M138 104 Q176 96 184 132 Q162 128 148 140 Z" fill="#8a97ab" {_line(2.5)}/>')
     return "<g>" + "".join(g) + "</g>"
@@ -111,7 +113,7 @@ def amos(view="front", mood="calm", light="lantern"):
     mouth = {"calm": "calm", "grim": "grim", "afraid": "open", "sorry": "calm"}[mood]
     g = []
     if light == "lantern":
-        g.append(f'<circle cx="52" cy="380" r="90" fill="{c["lantern"]}" opacity="0.22"/>')
+        g.append(marks.glow(50, 390, 170, c["lantern"], 0.45))
     g.append(f'<path d="M76 470 L72 570 L98 570 L100 470 Z M104 470 L106 570 L130 570 L126 470 Z" fill="{c["legs"]}" {_line()}/>')
     g.append(f'<path d="M62 570 L100 566 L102 598 L58 598 Z M104 566 L140 570 L144 598 L102 598 Z" fill="{c["boots"]}" {_line()}/>')
     if view == "side":
@@ -151,7 +153,7 @@ def hester(kind="ghost", mood="sad"):
     mouth = {"sad": "calm", "smile": "smile", "cry": "open"}[mood]
     g = []
     if hollow:
-        g.append(f'<ellipse cx="100" cy="300" rx="110" ry="300" fill="{c["glow"]}" opacity="0.16"/>')
+        g.append(marks.glow(100, 300, 300, c["glow"], 0.3))
     g.append(f'<path d="M60 150 Q62 132 100 130 Q138 132 140 150 L170 600 L30 600 Z" fill="{c["dress"]}" {_line(3)}/>')
     g.append(f'<path d="M100 134 Q138 132 140 150 L170 600 L100 600 Z" fill="{c["dress_shade"]}" opacity="0.8"/>')
     g.append(f'<path d="M82 118 L118 118 L122 150 L78 150 Z" fill="{c["dress"]}" {_line(2.5)}/>')
