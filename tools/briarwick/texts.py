@@ -40,6 +40,25 @@ UI = {
     "briarwick.quest.goal": ("Find something to break the wall.", "Finde etwas, womit sich die Wand aufbrechen lässt."),
 }
 
+# A short caption per sound, for readers who read the sounds instead of hearing them.
+SOUNDS = {
+    "rain": ("[rain hammers down]", "[Regen prasselt]"),
+    "gale": ("[the wind howls]", "[der Wind heult]"),
+    "thunder": ("[thunder rolls]", "[Donner rollt]"),
+    "clock": ("[a clock ticks]", "[eine Uhr tickt]"),
+    "creak": ("[a floorboard creaks]", "[eine Diele knarrt]"),
+    "gate": ("[the gate squeals open]", "[das Tor quietscht auf]"),
+    "stairs": ("[footsteps on the stairs]", "[Schritte auf der Treppe]"),
+    "cellar": ("[a low hum from below]", "[ein tiefes Brummen von unten]"),
+    "drips": ("[water drips]", "[Wasser tropft]"),
+    "heartbeat-rise": ("[her heart pounds faster]", "[ihr Herz schlägt schneller]"),
+    "slam": ("[the door slams]", "[die Tür knallt zu]"),
+    "axe": ("[the axe bites into brick]", "[die Axt schlägt in den Ziegel]"),
+    "answer-right": ("[a bright chime]", "[ein heller Ton]"),
+    "answer-wrong": ("[a low, sagging note]", "[ein tiefer, sinkender Ton]"),
+    "continue": ("[a page turns]", "[eine Seite wird umgeblättert]"),
+}
+
 
 def write(code, texts):
     head = f"// Briarwick's texts in {'English' if code == 'en' else 'German'}, written by tools/briarwick/texts.py from story.py.\n"
@@ -53,6 +72,8 @@ def main():
     de = story.texts("de")
     for key, (e, d) in UI.items():
         en[key], de[key] = e, d
+    for clip, (e, d) in SOUNDS.items():
+        en[f"briarwick.sound.{clip}"], de[f"briarwick.sound.{clip}"] = e, d
     for e, d in GAME.items():
         en[e], de[e] = e, d
     write("en", en)
