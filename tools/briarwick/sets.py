@@ -30,6 +30,13 @@ LAYERS = {"back": 40, "mid": 30, "figures": 24, "near": 14,
           "sky-flash": 36, "over": 27, "wash": 18, "fore": 16}
 
 
+def place(figure, x, y, height, **kw):
+    """A person in a set, feet kept above the band the camera's overscan crops at rest."""
+    if y <= 1000:
+        y = min(y, 880)
+    return fg.place(figure, x, y, height, **kw)
+
+
 def svg(body):
     return f'<svg xmlns="http://www.w3.org/2000/svg" viewBox="0 0 {W} {H}" width="{W}" height="{H}">{body}</svg>\n'
 
@@ -87,7 +94,7 @@ def set_lane():
     road = ('<path d="M600 1000 Q760 860 900 760 L960 760 Q900 860 1100 1000 Z" fill="#1b2433" stroke="#07080d" stroke-width="4"/>'
             '<circle cx="1160" cy="780" r="6" fill="#a3201c"/><circle cx="1185" cy="780" r="6" fill="#a3201c"/>'
             '<circle cx="1172" cy="780" r="40" fill="#a3201c" opacity="0.15"/>')
-    figures = svg(road + fg.place(fg.nell(carrying="case"), 840, 960, 300))
+    figures = svg(road + place(fg.nell(carrying="case"), 840, 960, 300))
     near = svg(m.grass(13, 0, 520, 1000, (60, 180), 140) + m.grass(14, 1150, 1600, 1000, (60, 200), 140)
                + m.rain(15, count=200, length=(90, 160), width=2.4, opacity=0.55))
     return {"back": back, "mid": mid, "figures": figures, "near": near}
@@ -130,7 +137,7 @@ def set_gate():
              + "".join(f'<path d="M{490 + i * 38} {420 + i * 10} L{490 + i * 38} {960 - i * 6}" {line(7)}/>' for i in range(9))
              + f'<path d="M490 440 L832 520 M490 900 L832 900" {line(7)}/>'
              + "".join(f'<path d="M{1110 - i * 40} 420 L{1110 - i * 40} 960" {line(7)}/>' for i in range(1, 5)))
-    figures = svg(posts + fg.place(fg.nell("threequarter", "afraid", carrying="case"), 820, 990, 420))
+    figures = svg(posts + place(fg.nell("threequarter", "afraid", carrying="case"), 820, 990, 420))
     near = svg(m.grass(43, 0, 1600, 1000, (50, 170), 260) + m.rain(44, count=200, length=(100, 170), width=2.5, opacity=0.5))
     return {"back": back, "mid": mid, "figures": figures, "near": near}
 
@@ -143,7 +150,7 @@ def set_porch():
             + f'<circle cx="910" cy="520" r="12" fill="#d9b84a" {line(3)}/>'
             + f'<path d="M600 180 L1000 180 L1000 150 L600 150 Z M560 820 L1040 820 L1040 860 L560 860 Z" fill="#2c3a50" {line(5)}/>')
     mid = svg(door + m.glow(430, 560, 260))
-    figures = svg(fg.place(fg.amos(mood="grim"), 430, 980, 640) + fg.place(fg.nell("threequarter", "calm"), 1180, 990, 560, flip=True))
+    figures = svg(place(fg.amos(mood="grim"), 430, 980, 640) + place(fg.nell("threequarter", "calm"), 1180, 990, 560, flip=True))
     near = svg(f'<rect x="0" y="0" width="120" height="1000" fill="#0b0e17" {line(6)}/><rect x="1480" y="0" width="120" height="1000" fill="#0b0e17" {line(6)}/>'
                + m.rain(53, count=120, length=(110, 180), width=2.6, opacity=0.5))
     return {"back": back, "mid": mid, "figures": figures, "near": near}
@@ -179,7 +186,7 @@ def set_hall(lamp_lit=True, seed=61):
     if lamp_lit:
         lamp = (m.glow(820, 420, 260)
                 + f'<path d="M800 470 L840 470 L836 520 L804 520 Z" fill="#f2d879" {line(3)}/><rect x="780" y="520" width="80" height="100" fill="#3a2218" {line(3)}/>')
-    figures = svg(lamp + fg.place(fg.amos(light="lantern"), 700, 900, 520) + fg.place(fg.nell("threequarter"), 980, 900, 460, flip=True))
+    figures = svg(lamp + place(fg.amos(light="lantern"), 700, 900, 520) + place(fg.nell("threequarter"), 980, 900, 460, flip=True))
     near = svg(f'<path d="M0 1000 L0 0 L90 0 L120 1000 Z" fill="#0b0e17" {line(6)}/>'
                + f'<path d="M1480 1000 L1520 380 L1600 380 L1600 1000 Z" fill="#3a2218" {line(6)}/>'
                + m.dust(seed + 5, 200, 1400, 100, 800))
@@ -191,7 +198,7 @@ def set_stairs():
     flight = "".join(f'<path d="M{200 + i * 110} {980 - i * 80} L{320 + i * 110} {980 - i * 80} L{320 + i * 110} {1000 - i * 80}" fill="none" {line(4)}/>' for i in range(12))
     mid = svg(f'<path d="M150 1000 L1500 40 L1600 40 L1600 1000 Z" fill="#3a2a1e" {line(5)}/>' + flight)
     figures = svg(m.glow(900, 420, 240)
-                  + fg.place(fg.amos("side", light="lantern"), 900, 560, 420) + fg.place(fg.nell("side"), 560, 800, 380))
+                  + place(fg.amos("side", light="lantern"), 900, 560, 420) + place(fg.nell("side"), 560, 800, 380))
     near = svg("".join(f'<rect x="{40 + i * 150}" y="{560 - i * 100}" width="22" height="{440 + i * 100}" fill="#2e1d10" {line(3)}/>' for i in range(10))
                + f'<path d="M0 560 L1600 -440 L1600 -400 L0 600 Z" fill="#3a2218" {line(5)}/>')
     return {"back": back, "mid": mid, "figures": figures, "near": near}
@@ -200,7 +207,7 @@ def set_stairs():
 def portrait(cx, cy, smile=False):
     frame = (f'<rect x="{cx - 170}" y="{cy - 230}" width="340" height="460" fill="#a8862a" {line(6)}/>'
              f'<rect x="{cx - 140}" y="{cy - 200}" width="280" height="400" fill="#1b2433" {line(4)}/>')
-    face = fg.place(fg.hester("portrait", "smile" if smile else "sad"), cx, cy + 480, 700)
+    face = place(fg.hester("portrait", "smile" if smile else "sad"), cx, cy + 480, 700)
     return frame + f'<g clip-path="url(#pf)">{face}</g>' + f'<defs><clipPath id="pf"><rect x="{cx - 140}" y="{cy - 200}" width="280" height="400"/></clipPath></defs>'
 
 
@@ -217,7 +224,7 @@ def set_landing(dawn=False, smile=False, prints=False):
     mid = svg(window + portrait(600, 400, smile))
     people = ""
     if not dawn and not prints:
-        people = fg.place(fg.amos(light="lantern"), 1020, 980, 560) + fg.place(fg.nell("threequarter", "afraid"), 240, 990, 500)
+        people = place(fg.amos(light="lantern"), 1020, 980, 560) + place(fg.nell("threequarter", "afraid"), 240, 990, 500)
     if prints:
         people = "".join(f'<ellipse cx="{500 + i * 120}" cy="{900 - (i % 2) * 30}" rx="22" ry="38" fill="#5d6b80" opacity="0.6" transform="rotate(-20 {500 + i * 120} {900 - (i % 2) * 30})"/>' for i in range(7))
     figures = svg(people)
@@ -233,7 +240,7 @@ def set_bedroom(candle=False, in_bed=False):
            f'<path d="M420 400 L1180 400" {line(6)}/>' + clock(1430, 330, 34, 0)
            + f'<rect x="1360" y="380" width="140" height="40" fill="#3a2218" {line(4)}/>')
     mid = svg(bed + f'<rect x="700" y="200" width="200" height="240" fill="#0b0e17" {line(6)}/>' + m.rain(92, w=200, h=240, count=20, x0=700, y0=200, inside=True))
-    who = fg.place(fg.nell(mood="afraid", carrying="candle" if candle else None), 820, 900, 520) if not in_bed else (
+    who = place(fg.nell(mood="afraid", carrying="candle" if candle else None), 820, 900, 520) if not in_bed else (
         f'<path d="M500 600 Q800 520 1100 600 L1150 760 L460 760 Z" fill="#b8c3d1" {line(4)}/>'
         f'<ellipse cx="560" cy="560" rx="60" ry="48" fill="#2a1a12" {line(3)}/>')
     figures = svg((m.glow(960, 600, 300) if candle else "") + who)
@@ -262,7 +269,7 @@ def set_kitchen():
               + "".join(f'<circle cx="{380 + i * 70}" cy="340" r="18" fill="#5d6b80" {line(3)}/>' for i in range(5))
               + m.wood_grain(112, 980, 220, 220, 400, colour="#2e1d10", line="#140b05") + f'<rect x="980" y="220" width="220" height="400" fill="none" {line(6)}/>'
               + '<path d="M1000 240 L1000 600 L1060 620 L1060 250 Z" fill="#07080d"/>')
-    figures = svg(m.glow(560, 640, 220) + fg.place(fg.nell("threequarter", "afraid", carrying="candle"), 600, 940, 500))
+    figures = svg(m.glow(560, 640, 220) + place(fg.nell("threequarter", "afraid", carrying="candle"), 600, 940, 500))
     near = svg(f'<rect x="0" y="640" width="400" height="360" fill="#3a2218" {line(5)}/><rect x="0" y="620" width="420" height="30" fill="#5a3a22" {line(4)}/>')
     return {"back": back, "mid": mid, "figures": figures, "near": near}
 
@@ -272,7 +279,7 @@ def set_cellar_stairs(lantern=False):
     steps = "".join(f'<path d="M{560 - i * 18} {300 + i * 70} L{1040 + i * 18} {300 + i * 70} L{1040 + i * 18} {330 + i * 70} L{560 - i * 18} {330 + i * 70} Z" fill="#3a2a1e" {line(3)}/>' for i in range(10))
     mid = svg(steps)
     light = '<path d="M640 0 L960 0 L1100 700 L500 700 Z" fill="#f2d879" opacity="0.14"/>' if lantern else ""
-    who = fg.place(fg.amos(light="lantern"), 800, 420, 360) if lantern else fg.place(fg.nell("side", "afraid", carrying="candle"), 800, 720, 420)
+    who = place(fg.amos(light="lantern"), 800, 420, 360) if lantern else place(fg.nell("side", "afraid", carrying="candle"), 800, 720, 420)
     figures = svg(light + who)
     near = svg(f'<path d="M0 0 L420 0 L380 1000 L0 1000 Z" fill="#151c29" {line(6)}/><path d="M1600 0 L1180 0 L1220 1000 L1600 1000 Z" fill="#151c29" {line(6)}/>'
                + m.dust(122, 400, 1200, 0, 1000, 40, colour="#9fd8e0", opacity=0.3))
@@ -283,9 +290,9 @@ def set_cellar(who="nell"):
     back = svg(m.bricks(131, 0, 0, 1600, 1000) + '<rect y="760" width="1600" height="240" fill="#1c130d"/>')
     barrels = "".join(f'<ellipse cx="{x}" cy="700" rx="110" ry="150" fill="#3a2218" {line(5)}/><path d="M{x - 100} 640 L{x + 100} 640 M{x - 100} 760 L{x + 100} 760" {line(4)}/>' for x in (220, 1380))
     mid = svg(barrels + m.dust(132, 300, 1300, 100, 700, 60, colour="#9fd8e0", opacity=0.25))
-    people = {"nell": fg.place(fg.nell("threequarter", "afraid", carrying="candle"), 760, 960, 540),
-              "amos": fg.place(fg.amos(mood="grim", light="lantern"), 760, 960, 600),
-              "axe": fg.place(fg.nell("threequarter", "firm", carrying="axe"), 760, 960, 560)}[who]
+    people = {"nell": place(fg.nell("threequarter", "afraid", carrying="candle"), 760, 960, 540),
+              "amos": place(fg.amos(mood="grim", light="lantern"), 760, 960, 600),
+              "axe": place(fg.nell("threequarter", "firm", carrying="axe"), 760, 960, 560)}[who]
     figures = svg(m.glow(800, 600, 320) + people)
     near = svg(f'<path d="M0 0 L1600 0 L1600 80 Q800 140 0 80 Z" fill="#07080d" {line(5)}/>'
                + "".join(f'<path d="M{x} 60 Q{x + 10} 150 {x} 220" stroke="#b8c3d1" stroke-width="2" fill="none" opacity="0.5"/>' for x in (300, 700, 1240)))
@@ -298,7 +305,7 @@ def set_wall():
     mid = svg('<path d="M0 0 L1600 0 L1600 1000 L0 1000 Z" fill="#07080d" opacity="0.0"/>'
               + "".join(f'<path d="M{x} {y} q6 40 0 80" stroke="#9fd8e0" stroke-width="3" fill="none" opacity="0.5"/>' for x, y in ((300, 200), (900, 120), (1300, 400))))
     figures = svg(m.glow(800, 1000, 420))
-    near = svg(fg.place(fg.nell(mood="afraid", carrying="candle"), 1330, 1400, 900))
+    near = svg(place(fg.nell(mood="afraid", carrying="candle"), 1330, 1400, 900))
     return {"back": back, "mid": mid, "figures": figures, "near": near}
 
 
@@ -315,7 +322,7 @@ def set_storm_window():
     back = sky_layer(161)
     mid = svg(hill(162, 900) + m.rain(163, count=200, length=(100, 170), width=2.4, opacity=0.5))
     figures = svg(f'<rect x="300" y="60" width="1000" height="880" fill="none" {line(40)}/><path d="M800 60 L800 940 M300 500 L1300 500" {line(24)}/>'
-                  + fg.place(fg.amos("side", "afraid", light="none"), 1420, 1000, 700))
+                  + place(fg.amos("side", "afraid", light="none"), 1420, 1000, 700))
     near = svg(m.glow(1300, 700, 420, "#9fd8e0", 0.12) + m.dust(164, 200, 1400, 100, 900, 40))
     return {"back": back, "mid": mid, "figures": figures, "near": near}
 
@@ -340,8 +347,8 @@ def window_figure():
 def set_gate_amos():
     """The reverse angle at the gate: Amos has come up behind her with his lantern."""
     s = set_gate()
-    s["figures"] = svg(m.glow(520, 560, 360, "#f2d879", 0.35) + fg.place(fg.amos(mood="grim"), 560, 990, 640)
-                       + fg.place(fg.nell("threequarter", "shock", carrying="case"), 1080, 995, 520, flip=True))
+    s["figures"] = svg(m.glow(640, 560, 360, "#f2d879", 0.35) + place(fg.amos(mood="grim"), 690, 990, 600)
+                       + place(fg.nell("threequarter", "shock", carrying="case"), 960, 995, 500, flip=True))
     s["wash"] = wash(0.5, 174)
     return s
 
@@ -357,7 +364,7 @@ def with_overlay(base, name, body):
 def set_hester_wall():
     s = set_wall()
     face = (m.glow(760, 420, 380, "#9fd8e0", 0.45)
-            + fg.place(fg.hester(mood="cry"), 760, 1240, 1100, opacity=0.9)
+            + place(fg.hester(mood="cry"), 760, 1240, 1100, opacity=0.9)
             + m.cracks(175, 760, 420, 240, 9, width=3))
     s["over"] = svg(face)
     return s
@@ -399,6 +406,9 @@ SETS = {
     "cellar": set_cellar, "cellar-amos": lambda: set_cellar("amos"), "cellar-axe": lambda: set_cellar("axe"),
     "wall": set_wall, "eyes": set_eyes, "storm-window": set_storm_window,
     "landing-dawn": lambda: set_landing(dawn=True, smile=True),
+    # close-ups at the porch, each speaker in the middle of the frame
+    "porch-nell": lambda: set_porch() | {"figures": svg(place(fg.nell("threequarter", "calm"), 800, 1750, 1350, flip=True))},
+    "porch-amos": lambda: set_porch() | {"figures": svg(m.glow(640, 900, 500, "#f2d879", 0.4) + place(fg.amos(mood="grim"), 800, 1750, 1350))},
     # the overlays of the episodes' artwork lists, each a layer of the set it belongs to
     "house-flash": lambda: set_house() | {"sky-flash": flash_sky()},
     "window-figure": lambda: set_window() | {"over": window_figure()},
@@ -408,7 +418,7 @@ SETS = {
     "kitchen-mist": lambda: set_kitchen() | {"over": svg(m.glow(1090, 420, 260, "#9fd8e0", 0.5) + m.dust(177, 980, 1300, 220, 640, 60, colour="#dfe8ff", opacity=0.45))},
     "wall-hester": set_hester_wall,
     "hall-lamp": lambda: set_hall(False, 63) | {"over": svg(m.glow(820, 420, 420, "#f2d879", 0.45) + f'<path d="M800 470 L840 470 L836 520 L804 520 Z" fill="#f2d879" {line(3)}/><rect x="780" y="520" width="80" height="100" fill="#3a2218" {line(3)}/>')},
-    "cellar-door": lambda: set_kitchen() | {"figures": svg(fg.place(fg.amos(mood="afraid"), 560, 940, 560) + fg.place(fg.nell("threequarter", "firm"), 300, 950, 500)), "over": svg(boards())},
+    "cellar-door": lambda: set_kitchen() | {"figures": svg(place(fg.amos(mood="afraid"), 560, 940, 560) + place(fg.nell("threequarter", "firm"), 300, 950, 500)), "over": svg(boards())},
     "wall-break": lambda: set_wall_break() | {"wash": svg(hole()), "fore": svg(locket())},
     "landing-sunrise": lambda: set_landing(dawn=False, smile=True) | {"figures": svg(""), "over": svg('<rect x="1180" y="120" width="280" height="520" fill="#b8c3d1"/>' + f'<path d="M1180 120 L1460 120 L1460 640 L1180 640 Z M1320 120 L1320 640 M1180 380 L1460 380" fill="none" {line(8)}/>' + '<path d="M1180 640 L900 1000 L1500 1000 L1460 640 Z" fill="#e8e2d0" opacity="0.2"/>' + m.glow(1320, 380, 500, "#e8e2d0", 0.3))},
 }

@@ -44,8 +44,8 @@ E01 = {
     37: [("box", "midnight", "At midnight, the stopped clocks began to tick.",
           "Um Mitternacht fingen die stehenden Uhren an zu ticken."),
          ("sfx", "tik", "tik… tik…", "tick… tack…")],
-    40: [("whisper", "nell", "Nell…", "Nell…")],
-    41: [("box", "outside", "Someone was standing outside her door.", "Vor ihrer Tür stand jemand.")],
+    40: [("whisper", "nell", "Nell…", "Nell…"),
+         ("box", "outside", "Someone was standing outside her door.", "Vor ihrer Tür stand jemand.")],
 }
 
 E02 = {
@@ -75,7 +75,6 @@ E02 = {
     28: [("say", "nell.help", "She is asking for help!", "Sie bittet um Hilfe!")],
     29: [("say", "amos.leave", "Leave her where she is.", "Lass sie, wo sie ist."),
          ("box", "candle", "And the candle went out.", "Und die Kerze ging aus.")],
-    30: [("whisper", "nell", "Nell…", "Nell…")],
 }
 
 E03 = {
