@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Numerics;
 using Raylib_cs;
 
@@ -26,17 +25,18 @@ internal sealed partial class GalleryScreen : IDisposable
         _height = height;
         LoadPanel(artFolder, contentFolder);
 
-        // The faces the app asks fontconfig for, at the pixel sizes its styles give.
-        _narrationFont = LoadFont("EB Garamond:style=Italic", 22);
-        _speechFont = LoadFont("Comic Neue:style=Bold", 24);
-        _whisperFont = LoadFont("Comic Neue:style=Italic", 16);
-        _signFont = LoadFont("DejaVu Sans:style=Bold", 20);
+        // The faces the app draws in, shipped with the content, at the pixel sizes its styles give.
+        var fonts = Path.Combine(contentFolder, "fonts");
+        _narrationFont = LoadFont(fonts, "eb-garamond/EBGaramond08-Italic.otf", 22);
+        _speechFont = LoadFont(fonts, "comic-neue/ComicNeue-Bold.otf", 24);
+        _whisperFont = LoadFont(fonts, "comic-neue/ComicNeue-Italic.otf", 16);
+        _signFont = LoadFont(fonts, "dejavu/DejaVuSans-Bold.ttf", 20);
         PlaceLabels();
 
         // The canvas scales its text with the screen against 1280x720, halfway between width and height.
         _canvasScale = MathF.Sqrt(width / 1280f * (height / 720f));
-        _buttonFont = LoadFont("Comic Neue:style=Bold", (int)MathF.Round(22f * _canvasScale));
-        _lineFont = LoadFont("EB Garamond:style=Italic", (int)MathF.Round(34f * _canvasScale));
+        _buttonFont = LoadFont(fonts, "comic-neue/ComicNeue-Bold.otf", (int)MathF.Round(22f * _canvasScale));
+        _lineFont = LoadFont(fonts, "eb-garamond/EBGaramond08-Italic.otf", (int)MathF.Round(34f * _canvasScale));
         PlaceCanvas();
         BuildStar();
     }
@@ -65,30 +65,16 @@ internal sealed partial class GalleryScreen : IDisposable
         Raylib.UnloadFont(_lineFont);
     }
 
-    private static Font LoadFont(string pattern, int size)
+    private static Font LoadFont(string folder, string relative, int size)
     {
-        var file = FontFile(pattern);
+        var file = Path.Combine(folder, relative);
         var font = Raylib.LoadFontEx(file, size, null!, 0);
         if (font.Texture.Id == 0 || font.Texture.Id == Raylib.GetFontDefault().Texture.Id)
         {
-            throw new InvalidOperationException($"raylib could not load the font {file} for \"{pattern}\"");
+            throw new InvalidOperationException($"raylib could not load the font {file}");
         }
 
         return font;
-    }
-
-    private static string FontFile(string pattern)
-    {
-        var start = new ProcessStartInfo("fc-match", ["-f", "%{file}", pattern]) { RedirectStandardOutput = true };
-        using var process = Process.Start(start) ?? throw new InvalidOperationException("fc-match could not be started");
-        var file = process.StandardOutput.ReadToEnd().Trim();
-        process.WaitForExit();
-        if (process.ExitCode != 0 || !File.Exists(file))
-        {
-            throw new InvalidOperationException($"fc-match found no font file for \"{pattern}\"");
-        }
-
-        return file;
     }
 
     private static Color Rgb(byte r, byte g, byte b, byte a = 255) => new(r, g, b, a);

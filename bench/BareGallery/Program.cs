@@ -7,7 +7,7 @@ namespace Inkmere.Benchmarks.Bare;
 /// <summary>
 /// The yardstick for the gallery scene's frame time: a plain raylib program that draws what the
 /// gallery draws (five art layers in 3D into an off-screen image, that image through the panel
-/// border shader, labels in system fonts, buttons, a slider, a shadowed line and a star)
+/// border shader, labels in the shipped faces, buttons, a slider, a shadowed line and a star)
 /// with no engine around it, and prints the same statistics line as the app's <c>--stats</c>.
 /// Usage: BareGallery FRAMES WIDTH HEIGHT ART_DIR [CONTENT_DIR]
 /// ART_DIR holds sky.png, moon.png, hills.png, house.png and fence.png, the gallery's SVG layers

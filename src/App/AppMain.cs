@@ -5,7 +5,7 @@ internal static class AppMain
 {
     public static int Run(string[] args, TextWriter stdout, TextWriter stderr)
     {
-        switch (AppCommandLine.Parse(args))
+        switch (AppCommandLine.Parse(args, static () => SceneCatalog.Describe(ContentLocator.Find(AppContext.BaseDirectory))))
         {
             case ExitRequest exit:
                 (exit.IsError ? stderr : stdout).Write(exit.Text);

@@ -13,8 +13,17 @@ internal static class CheckCommand
         try
         {
             // The built-in scenes may be named in the scene list although they have no file.
-            var errors = new List<ContentError>(ContentChecker.Check(directory, AppComponents.CreateRegistry(), [TitleScene.Name]));
-            TranslationKeyCheck.Run(directory, errors);
+            var errors = new List<ContentError>(ContentChecker.Check(directory, AppComponents.CreateRegistry(), [TitleScene.Name], stdout.WriteLine));
+            try
+            {
+                TranslationKeyCheck.Run(directory, errors);
+            }
+            catch (Exception exception) when (exception is not OutOfMemoryException)
+            {
+                // The loader's lines are kept: one pass failing must not hide what the others found.
+                errors.Add(new ContentError(directory, string.Empty, $"the translation keys could not be checked: {exception.GetType().Name}: {exception.Message}"));
+            }
+
             foreach (var error in errors)
             {
                 stdout.WriteLine(error.ToString());

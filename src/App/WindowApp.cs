@@ -35,9 +35,11 @@ internal static class WindowApp
             log.AddSink(fileLog);
         }
 
+        // A worker thread that throws ends the process from under this method's catch below.
+        using var crashes = CrashLog.Install(fileLog, stderr);
         try
         {
-            var outcome = RunWindow(options, settingsDir, log, stderr);
+            var outcome = RunWindow(options, settingsDir, log);
             if (outcome.Stats != null)
             {
                 // Last line on purpose: scripts read it with `tail -n 1`.
@@ -65,10 +67,10 @@ internal static class WindowApp
         }
     }
 
-    private static Outcome RunWindow(AppOptions options, string settingsDir, Log log, TextWriter stderr)
+    private static Outcome RunWindow(AppOptions options, string settingsDir, Log log)
     {
         var settings = FileSettingsStore.Open(settingsDir, log);
-        var fullscreen = options.Fullscreen || settings.GetInt(FullscreenSetting, 0) == 1;
+        var fullscreen = options.StartsFullscreen(settings.GetInt(FullscreenSetting, 0) == 1);
         using var backend = new RaylibBackend(options.Width, options.Height, fullscreen, options.VSync, log);
         var content = OpenContent(log);
         if (content != null)
@@ -113,13 +115,14 @@ internal static class WindowApp
             AddScenes(engine);
             if (!LoadFirstScene(engine, options.Scene))
             {
+                log.Error($"The scenes are: {SceneCatalog.Describe(content?.Root)}");
                 return new Outcome(1, null);
             }
 
             var stats = RunFrames(engine, backend.Window, options);
+            // The window has already said why; the exit code is what is left to tell.
             if (options.Screenshot != null && !backend.Window.LastScreenshotSaved)
             {
-                stderr.WriteLine($"error: the screenshot {options.Screenshot} was not saved (see above)");
                 return new Outcome(1, stats);
             }
 
@@ -169,12 +172,17 @@ internal static class WindowApp
         var stats = options.Stats ? new FrameStats(Math.Min(options.Frames ?? 4096, 1 << 16)) : null;
         var shot = options.Screenshot;
         var frames = 0;
+        var armed = false;
         while (!engine.QuitRequested && (options.Frames is not { } limit || frames < limit))
         {
             // Armed before the last frame, the screenshot is that frame as it finishes drawing.
-            if (shot != null && frames + 1 == options.Frames && !window.SaveScreenshot(shot))
+            if (shot != null && frames + 1 == options.Frames)
             {
-                return stats;
+                armed = true;
+                if (!window.SaveScreenshot(shot))
+                {
+                    return stats;
+                }
             }
 
             if (stats == null)
@@ -193,8 +201,9 @@ internal static class WindowApp
             frames++;
         }
 
-        // Closed before the last frame, or no frame count given: the screenshot takes one more frame.
-        if (shot != null && !window.LastScreenshotSaved && window.SaveScreenshot(shot))
+        // Closed before the last frame, or no frame count given: the screenshot takes one more
+        // frame. One that was tried and failed is not tried again, so it is reported once.
+        if (shot != null && !armed && window.SaveScreenshot(shot))
         {
             engine.RunFrame();
         }

@@ -114,5 +114,19 @@ public sealed class RaylibInput : IInputSource
         var x = Raylib.GetGamepadAxisMovement(Gamepad, GamepadAxis.LeftX);
         var y = Raylib.GetGamepadAxisMovement(Gamepad, GamepadAxis.LeftY);
         state.SetStick(new Vector2(x, -y));
+        PressIf(state, GamepadButton.RightFaceDown, PadButton.A);
+        PressIf(state, GamepadButton.RightFaceRight, PadButton.B);
+        PressIf(state, GamepadButton.RightFaceLeft, PadButton.X);
+        PressIf(state, GamepadButton.RightFaceUp, PadButton.Y);
+        PressIf(state, GamepadButton.MiddleRight, PadButton.Start);
+        PressIf(state, GamepadButton.MiddleLeft, PadButton.Back);
+    }
+
+    private static void PressIf(InputState state, GamepadButton raylib, PadButton ours)
+    {
+        if (Raylib.IsGamepadButtonPressed(Gamepad, raylib))
+        {
+            state.PressPadButton(ours);
+        }
     }
 }

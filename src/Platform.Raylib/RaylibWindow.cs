@@ -94,10 +94,18 @@ public sealed class RaylibWindow : IWindow
     /// <summary>Reads the size, focus and close request; the backend calls this once a frame.</summary>
     internal void Refresh()
     {
-        Width = Math.Max(1, Raylib.GetRenderWidth());
-        Height = Math.Max(1, Raylib.GetRenderHeight());
-        var screenWidth = Raylib.GetScreenWidth();
-        PixelScale = screenWidth > 0 ? Width / (float)screenWidth : 1f;
+        // Minimised, some systems report the window as a pixel or as none. It keeps the size it
+        // had, the one it comes back with, so nothing is laid out for a window nobody sees.
+        var width = Raylib.GetRenderWidth();
+        var height = Raylib.GetRenderHeight();
+        if ((width > 0 && height > 0 && !Raylib.IsWindowMinimized()) || Width == 0)
+        {
+            Width = Math.Max(1, width);
+            Height = Math.Max(1, height);
+            var screenWidth = Raylib.GetScreenWidth();
+            PixelScale = screenWidth > 0 ? Width / (float)screenWidth : 1f;
+        }
+
         var dpi = Raylib.GetWindowScaleDPI();
         DpiScale = float.IsFinite(dpi.X) && dpi.X > 0 ? dpi.X : 1f;
         IsFocused = Raylib.IsWindowFocused();

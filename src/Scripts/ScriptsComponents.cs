@@ -19,5 +19,16 @@ public static class ScriptsComponents
         registry.Register<ContinueBtn>();
         registry.Register<ChangeButtonColor>();
         registry.Register<ExerciseDemo>();
+        registry.Register<MenuManager>();
+        registry.Register<SoundButton>();
+        registry.Register<BottomMenu>();
+        registry.Register<MyAds>();
+        registry.Register<AdsInit>();
+        registry.Register<AdsLoad>();
+        registry.Register<GDPRScript>();
+        registry.Register<BeginVideo>();
+        registry.Register<MenuFade>();
+        registry.Register<MenuBlink>();
+        registry.Register<PauseMenu>();
     }
 }

@@ -21,7 +21,7 @@ public sealed partial class AppLifecycleTests : IDisposable
 
         Assert.True(run.ExitCode == 0, run.ToString());
         Assert.Contains(WindowApp.FullscreenSetting, File.ReadAllText(_temp["settings/settings.json"]), StringComparison.Ordinal);
-        Assert.Contains("Scene \"title\" loaded", File.ReadAllText(_temp["settings/inkmere.log"]), StringComparison.Ordinal);
+        Assert.Contains("Scene \"menu\" loaded", File.ReadAllText(_temp["settings/inkmere.log"]), StringComparison.Ordinal);
     }
 
     [SkippableFact]
@@ -41,6 +41,25 @@ public sealed partial class AppLifecycleTests : IDisposable
         Assert.Equal(1, run.ExitCode);
         Assert.Contains("\"no such scene\" could not be loaded", run.Stderr, StringComparison.Ordinal);
         Assert.DoesNotContain("   at ", run.Stdout + run.Stderr, StringComparison.Ordinal);
+    }
+
+    [SkippableTheory]
+    [InlineData("under-a-file")]
+    [InlineData("/proc/shot.png")]
+    public void AScreenshotThatCannotBeWrittenIsReportedOnceAndExits1(string where)
+    {
+        var path = where;
+        if (where == "under-a-file")
+        {
+            File.WriteAllText(_temp["plain-file"], "a file, so no folder can be made here");
+            path = Path.Combine(_temp["plain-file"], "shot.png");
+        }
+
+        var run = Run("--frames", "3", "--screenshot", path);
+
+        Assert.True(run.ExitCode == 1, run.ToString());
+        var reports = run.Stderr.Split('\n').Where(line => line.StartsWith("error:", StringComparison.Ordinal) && line.Contains(path, StringComparison.Ordinal));
+        Assert.Single(reports);
     }
 
     [SkippableFact]

@@ -6,7 +6,7 @@ namespace Inkmere.EndToEnd;
 /// The captions scene drawn for real at 1024x768, where the 4:3 comic fills the window: inside
 /// each balloon or box the fill colour covers most of it and the ink of its text lies in its
 /// middle, and a balloon's dark outline runs round its fill. The places are the scene's, read off
-/// a screenshot of it.
+/// a screenshot of it. The lettering is the same on a machine without font packages.
 /// </summary>
 [Collection(WindowCollection.Name)]
 public sealed class CaptionTests : IDisposable
@@ -58,6 +58,53 @@ public sealed class CaptionTests : IDisposable
         CheckOutline(shot, "Mara's balloon, left", (60, 623), (-1, 0), wrong);
         CheckOutline(shot, "Mara's balloon, top", (160, 615), (0, -1), wrong);
         Assert.True(wrong.Count == 0, string.Join(Environment.NewLine, wrong));
+    }
+
+    /// <summary>
+    /// The lettering is the comic's own: on a machine without any font package (fontconfig pointed
+    /// at a configuration with no font folders) every caption is drawn pixel for pixel as where
+    /// the packages are installed.
+    /// </summary>
+    [SkippableFact]
+    public void TheLetteringIsTheSameWithoutTheSystemsFonts()
+    {
+        var display = _display.Require();
+        var noFonts = _temp["empty-fonts.conf"];
+        File.WriteAllText(noFonts, "<?xml version=\"1.0\"?>\n<fontconfig/>\n");
+        var withSystem = Shot(display, "system", new Dictionary<string, string>());
+        var without = Shot(display, "none", new Dictionary<string, string> { ["FONTCONFIG_FILE"] = noFonts });
+
+        // (what, where its text runs, from the top-left)
+        var differ = new List<string>();
+        foreach (var (what, box) in new[]
+        {
+            ("Mara's balloon", (42, 607, 288, 640)),
+            ("the call from the house", (535, 170, 748, 202)),
+            ("the narration box on the canvas", (38, 36, 356, 58)),
+            ("the narration box in the GUI", (284, 701, 586, 738)),
+        })
+        {
+            var changed = Count(withSystem, box, (x, y) => withSystem.GetBytes(x, y) != without.GetBytes(x, y));
+            if (changed > 0)
+            {
+                differ.Add($"{what}: {changed} pixels in {box} differ without the system's fonts");
+            }
+        }
+
+        Assert.True(differ.Count == 0, string.Join(Environment.NewLine, differ));
+    }
+
+    private PixelImage Shot(string display, string name, IReadOnlyDictionary<string, string> environment)
+    {
+        var shotPath = _temp[Path.Combine("shots", name + ".png")];
+        using var app = RunningApp.Launch(
+            display,
+            environment,
+            "--scene", "captions", "--frames", "30", "--screenshot", shotPath, "--size", $"{Width}x{Height}",
+            "--language", "English", "--settings-dir", _temp["settings-" + name]);
+        var run = app.Finish();
+        Assert.True(run.ExitCode == 0, run.ToString());
+        return PixelImage.Load(shotPath);
     }
 
     /// <summary>
@@ -119,15 +166,21 @@ public sealed class CaptionTests : IDisposable
         }
     }
 
-    private static int Count(PixelImage shot, (int X0, int Y0, int X1, int Y1) box, Func<Color32, bool> test)
+    private static int Count(PixelImage shot, (int X0, int Y0, int X1, int Y1) box, Func<Color32, bool> test) =>
+        Count(shot, box, (x, y) =>
+        {
+            var (r, g, b, _) = shot.GetBytes(x, y);
+            return test(Color32.FromBytes(r, g, b));
+        });
+
+    private static int Count(PixelImage shot, (int X0, int Y0, int X1, int Y1) box, Func<int, int, bool> test)
     {
         var n = 0;
         for (var y = box.Y0; y < box.Y1; y++)
         {
             for (var x = box.X0; x < box.X1; x++)
             {
-                var (r, g, b, _) = shot.GetBytes(x, y);
-                if (test(Color32.FromBytes(r, g, b)))
+                if (test(x, y))
                 {
                     n++;
                 }

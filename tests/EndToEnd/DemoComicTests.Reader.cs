@@ -48,20 +48,28 @@ public sealed partial class DemoComicTests
         /// <paramref name="toX"/> in steps a few frames apart, and lets go: the pauses are the
         /// gesture's own pace, as a hand would drag.
         /// </summary>
-        public void Drag(int fromX, int toX, int y)
-        {
-            _window.MoveMouse(fromX, y);
-            // Paced like a hand and held at both ends, so a slow frame under load still sees the
-            // press, some movement and the release in separate frames.
-            var args = new List<string> { "mousedown", "1", "sleep", "0.25" };
-            const int moves = 8;
-            for (var i = 1; i <= moves; i++)
-            {
-                args.AddRange(["mousemove", "--window", _window.Id, Number(fromX + ((toX - fromX) * i / moves)), Number(y), "sleep", "0.06"]);
-            }
+        public void Drag(int fromX, int toX, int y) => X11Window.Xdotool(_display, [.. DragArgs(fromX, toX, y)]);
 
-            args.AddRange(["sleep", "0.3", "mouseup", "1"]);
+        /// <summary>
+        /// A quick flick of a drag, let go before the page has followed it far, then, <paramref name="pause"/>
+        /// seconds after the release, a click where the drag ended, while the page is still on its way.
+        /// </summary>
+        public void FlickThenClick(int fromX, int toX, int y, double pause)
+        {
+            var args = DragArgs(fromX, toX, y, moves: 2, held: "0.1", between: "0.04", beforeRelease: "0.05");
+
+            // Held for a few frames even at a software renderer's pace, so the press and the
+            // release reach the app in different ones.
+            args.AddRange(["sleep", pause.ToString(CultureInfo.InvariantCulture), "mousedown", "1", "sleep", "0.15", "mouseup", "1"]);
             X11Window.Xdotool(_display, [.. args]);
+        }
+
+        /// <summary>Fails unless the window shows <paramref name="step"/> of <paramref name="scene"/> now.</summary>
+        public void AssertShowing(DemoScene scene, int step, string what)
+        {
+            var marks = _pages.First(p => p.Scene == scene && p.Step == step).Marks;
+            var shown = _pages.Where(p => Shows(p.Marks)).Select(p => p.Scene.Label(p.Step)).ToList();
+            Assert.True(Shows(marks), $"{what} ({scene.Label(step)}) is not shown; shown: {(shown.Count == 0 ? "no known page" : string.Join(", ", shown))}\n{Log()}");
         }
 
         /// <summary>
@@ -157,6 +165,23 @@ public sealed partial class DemoComicTests
             var (ar, ag, ab, _) = a.ToBytes();
             var (br, bg, bb, _) = b.ToBytes();
             return Math.Sqrt(((ar - br) * (ar - br)) + ((ag - bg) * (ag - bg)) + ((ab - bb) * (ab - bb)));
+        }
+
+        /// <summary>
+        /// Paced like a hand and held at both ends by default, so a slow frame under load still
+        /// sees the press, some movement and the release in separate frames.
+        /// </summary>
+        private List<string> DragArgs(int fromX, int toX, int y, int moves = 8, string held = "0.25", string between = "0.06", string beforeRelease = "0.3")
+        {
+            _window.MoveMouse(fromX, y);
+            var args = new List<string> { "mousedown", "1", "sleep", held };
+            for (var i = 1; i <= moves; i++)
+            {
+                args.AddRange(["mousemove", "--window", _window.Id, Number(fromX + ((toX - fromX) * i / moves)), Number(y), "sleep", between]);
+            }
+
+            args.AddRange(["sleep", beforeRelease, "mouseup", "1"]);
+            return args;
         }
 
         private string Log() => File.Exists(_log) ? File.ReadAllText(_log) : "(no log file)";

@@ -55,6 +55,22 @@ public sealed partial class DemoComicTests : IDisposable
     }
 
     [SkippableFact]
+    public void AClickWhileThePageIsStillGlidingAfterAFlickLeavesItTurned()
+    {
+        using var reader = Start();
+        var demo = reader.Scene("demo");
+        reader.WaitFor(demo, 1, "the first step the scene advances to by itself");
+
+        reader.FlickThenClick(Width * 3 / 4, Width / 3, Height / 2, pause: 0.1);
+        reader.WaitFor(demo, 2, "the step after the drag");
+
+        // Long past the glide: a click that paged back would show the first step again by now.
+        Thread.Sleep(TimeSpan.FromSeconds(2));
+        reader.AssertShowing(demo, 2, "the step after the drag, with the click long done");
+        reader.Close();
+    }
+
+    [SkippableFact]
     public void PagingPastTheEndOpensTheSecondSceneAndBackPastItsStartReturnsToTheFirstAtItsEnd()
     {
         using var reader = Start();

@@ -1,11 +1,14 @@
 using System.Diagnostics;
+using Inkmere.Platform;
+using Xunit.Abstractions;
 
 namespace Inkmere.EndToEnd;
 
 /// <summary>
 /// A display for the app's window: the one in <c>DISPLAY</c> when there is one, otherwise an Xvfb
-/// started here on a free display number and stopped when the tests are done. Without Xvfb the
-/// tests are skipped, or fail under CI, where a missing display would hide every window test.
+/// started here on a free display number and stopped when the tests are done. Without Xvfb, or
+/// with a display that offers no OpenGL, the tests are skipped, or fail under CI, where a missing
+/// display would hide every window test.
 /// </summary>
 public sealed class DisplayFixture : IDisposable
 {
@@ -17,23 +20,30 @@ public sealed class DisplayFixture : IDisposable
 
     private readonly Process? _xvfb;
 
-    public DisplayFixture()
+    public DisplayFixture(IMessageSink messages)
     {
         var existing = Environment.GetEnvironmentVariable("DISPLAY");
         if (!string.IsNullOrEmpty(existing))
         {
             Display = existing;
-            return;
         }
-
-        var xvfb = FindOnPath("Xvfb");
-        if (xvfb == null)
+        else if (FindOnPath("Xvfb") is not { } xvfb)
         {
             Problem = InstallHint;
-            return;
+        }
+        else
+        {
+            (_xvfb, Display, Problem) = StartXvfb(xvfb);
         }
 
-        (_xvfb, Display, Problem) = StartXvfb(xvfb);
+        // A display without OpenGL (Xvfb without Mesa's software renderer) cannot hold the window either.
+        if (Display != null && Problem == null)
+        {
+            Problem = DisplayProbe.WhyNoWindowOn(Display);
+        }
+
+        SkipNotice.Tell(messages, "window tests", Problem);
+        SkipNotice.Tell(messages, "window tests that press keys", Problem == null && !X11Window.XdotoolInstalled ? X11Window.InstallHint : null);
     }
 
     /// <summary>The display to give the app, such as ":99"; null when there is none.</summary>

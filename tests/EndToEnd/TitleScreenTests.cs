@@ -52,34 +52,47 @@ public sealed class TitleScreenTests : IDisposable
         Assert.Equal(early.GetBytes(2, 2), later.GetBytes(2, 2));
     }
 
-    [SkippableTheory]
-    [InlineData("0")]
-    [InlineData("title")]
-    public void TheTitleSceneOpensByNumberAndByName(string scene)
+    [SkippableFact]
+    public void TheTitleSceneStillOpensByNameNowThatTheMenuIsSceneZero()
     {
-        var shot = Screenshot(frames: 3, extra: ["--scene", scene]);
+        var shot = Screenshot(frames: 3, extra: ["--scene", "title"]);
 
         Assert.Equal(TitleScreen.Background.ToBytes(), shot.GetBytes(1, 1));
     }
 
     [SkippableFact]
-    public void FullScreenCoversTheWholeDisplayAndIsRememberedAtQuit()
+    public void FullScreenCoversTheWholeDisplayAndIsRememberedAtQuitUnlessASizeIsAskedFor()
     {
         _display.Require();
         Skip.IfNot(_display.OwnsDisplay, "the display was given from outside, so its size is unknown");
         var display = (DisplayFixture.ScreenWidth, DisplayFixture.ScreenHeight);
 
         var asked = Screenshot(frames: 5, name: "asked.png", extra: ["--fullscreen"]);
-        var remembered = Screenshot(frames: 5, name: "remembered.png");
+        var remembered = ScreenshotAtTheSavedSize("remembered.png");
+        var sized = Screenshot(frames: 5, name: "sized.png");
+        var windowedAgain = ScreenshotAtTheSavedSize("windowed.png");
 
         Assert.Equal(display, (asked.Width, asked.Height));
         Assert.Equal(display, (remembered.Width, remembered.Height));
+        Assert.Equal((Width, Height), (sized.Width, sized.Height));
+
+        // The sized run was left as a window, and that is what the next start remembers.
+        Assert.NotEqual(display, (windowedAgain.Width, windowedAgain.Height));
     }
 
     public void Dispose() => _temp.Dispose();
 
+    // The title is no longer scene 0 (the menu is), so it is asked for by name; a later --scene wins.
     private PixelImage Screenshot(int frames, string name = "shot.png", string[]? extra = null) =>
-        AppShots.Take(_display.Require(), _temp, Width, Height, frames, name, extra ?? []);
+        AppShots.Take(_display.Require(), _temp, Width, Height, frames, name, extra ?? ["--scene", "title"]);
+
+    /// <summary>Five frames with neither a size nor full screen asked for, so the window opens as the last run left it.</summary>
+    private PixelImage ScreenshotAtTheSavedSize(string name)
+    {
+        var run = AppRun.Start(_display.Require(), "--frames", "5", "--screenshot", _temp[Path.Combine("shots", name)], "--settings-dir", _temp["settings"]);
+        Assert.True(run.ExitCode == 0, run.ToString());
+        return PixelImage.Load(_temp[Path.Combine("shots", name)]);
+    }
 
     private static int CountBright(PixelImage image, int x0, int y0, int x1, int y1) => AppShots.CountBright(image, x0, y0, x1, y1);
 }

@@ -26,7 +26,7 @@ public class TextBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        _library = new FontLibrary(Log.Null);
+        _library = new FontLibrary(Log.Null, EngineOptionsBuilder.NearestFontFolder(AppContext.BaseDirectory));
         _font = _library.GetFont("Comic Neue", 24);
         _measure = new TextLayout(measureOnly: true);
         _layout = new TextLayout();

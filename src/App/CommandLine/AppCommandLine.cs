@@ -19,7 +19,11 @@ internal static class AppCommandLine
 
     private const int MaxSide = 16384;
 
-    public static CommandLineRequest Parse(IReadOnlyList<string> args)
+    /// <summary>
+    /// Reads the arguments. <paramref name="scenes"/> names the scenes there are, for the help
+    /// text; it is only asked when help is shown.
+    /// </summary>
+    public static CommandLineRequest Parse(IReadOnlyList<string> args, Func<string>? scenes = null)
     {
         var scene = new Option<string?>("--scene") { Description = "Start in this scene, by name or number from the scene list", HelpName = "NAME|NUMBER" };
         var size = new Option<string?>("--size") { Description = $"Window size in pixels (default {AppOptions.DefaultWidth}x{AppOptions.DefaultHeight})", HelpName = "WxH" };
@@ -52,17 +56,39 @@ internal static class AppCommandLine
 
         var result = root.Parse(args);
 
-        // Any other action is help or version: they print and exit 0.
-        if (result.Action is { } action && action is not ParseErrorAction && action != root.Action && action != check.Action)
+        // "--frames --settings-dir X": the parser takes the next option for the value, then
+        // trips over X; the mistake to name is the missing value.
+        foreach (var option in (Option[])[scene, size, frames, screenshot, settingsDir, language])
         {
-            var output = new StringWriter(CultureInfo.InvariantCulture);
-            var code = result.Invoke(new InvocationConfiguration { Output = output, Error = output });
-            return new ExitRequest(code, output.ToString());
+            if (result.GetResult(option) is { Tokens: [{ } token, ..] } && IsOptionName(root, check, token.Value))
+            {
+                return Usage($"{option.Name} needs a value, but the next argument is the option {token.Value}");
+            }
         }
 
         if (result.Errors.Count > 0)
         {
             return Usage(result.Errors[0].Message);
+        }
+
+        // Help clears the parser's errors; help with a mistake beside it is still a command line
+        // that was not understood.
+        if (result.UnmatchedTokens.Count > 0)
+        {
+            return Usage($"Unrecognized command or argument '{result.UnmatchedTokens[0]}'");
+        }
+
+        // Any other action is help or version: they print and exit 0.
+        if (result.Action is { } action && action is not ParseErrorAction && action != root.Action && action != check.Action)
+        {
+            if (scenes?.Invoke() is { Length: > 0 } names)
+            {
+                scene.Description += $" (here: {names})";
+            }
+
+            var output = new StringWriter(CultureInfo.InvariantCulture);
+            var code = result.Invoke(new InvocationConfiguration { Output = output, Error = output });
+            return new ExitRequest(code, output.ToString());
         }
 
         if (result.CommandResult.Command == check)
@@ -96,7 +122,7 @@ internal static class AppCommandLine
                 return Usage($"--size must be WIDTHxHEIGHT in pixels, each from 1 to {MaxSide}, such as 1280x720 (got \"{sizeText}\")");
             }
 
-            options = options with { Width = width, Height = height };
+            options = options with { Width = width, Height = height, SizeGiven = true };
         }
 
         if (result.GetValue(frames) is { } framesText)
@@ -152,6 +178,19 @@ internal static class AppCommandLine
             int.TryParse(span[..x], NumberStyles.None, CultureInfo.InvariantCulture, out width) &&
             int.TryParse(span[(x + 1)..], NumberStyles.None, CultureInfo.InvariantCulture, out height) &&
             width is >= 1 and <= MaxSide && height is >= 1 and <= MaxSide;
+    }
+
+    private static bool IsOptionName(RootCommand root, Command check, string token)
+    {
+        foreach (var option in root.Options.Concat(check.Options))
+        {
+            if (option.Name == token || option.Aliases.Contains(token))
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     private static ExitRequest Usage(string message) =>

@@ -15,6 +15,9 @@ internal sealed record AppOptions
 
     public bool Fullscreen { get; init; }
 
+    /// <summary>The size came from the command line rather than the default.</summary>
+    public bool SizeGiven { get; init; }
+
     public bool VSync { get; init; } = true;
 
     /// <summary>Frames to run before quitting; null runs until the window is closed.</summary>
@@ -34,4 +37,10 @@ internal sealed record AppOptions
 
     /// <summary>Print frame-time and allocation figures as the last line.</summary>
     public bool Stats { get; init; }
+
+    /// <summary>
+    /// Whether the window opens full screen, given how the last run left it: a size or full
+    /// screen on the command line chooses the window for this run, over what was saved.
+    /// </summary>
+    public bool StartsFullscreen(bool savedFullscreen) => Fullscreen || (!SizeGiven && savedFullscreen);
 }

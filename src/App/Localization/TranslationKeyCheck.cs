@@ -56,18 +56,16 @@ internal static class TranslationKeyCheck
 
     private static void CheckScene(string root, string file, string display, List<ContentError> errors)
     {
-        JsonDocument document;
-        try
-        {
-            document = JsonDocument.Parse(File.ReadAllText(file), Options);
-        }
-        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException or JsonException)
+        // Opened by the loader's rules, cap first: this pass must cost no more than the loader's.
+        if (!ContentPaths.TryResolve(root, $"{SceneFolder}/{Path.GetFileName(file)}", out var fullPath, out _) ||
+            RegularFile.TryReadAll(fullPath, ContentLimits.MaxFileBytes, out _) is not { } bytes)
         {
             return;
         }
 
-        using (document)
+        try
         {
+            using var document = JsonDocument.Parse(bytes, Options);
             if (!document.RootElement.TryGetProperty("objects", out var objects) || objects.ValueKind != JsonValueKind.Array)
             {
                 return;
@@ -84,6 +82,11 @@ internal static class TranslationKeyCheck
             {
                 CheckCaption(caption, folder, languages, display, errors);
             }
+        }
+        catch (Exception exception) when (exception is JsonException or InvalidOperationException)
+        {
+            // Not JSON, or a string that is no text (half a surrogate pair): the loader's own
+            // lines name the place, and this pass has nothing to add.
         }
     }
 
@@ -106,12 +109,12 @@ internal static class TranslationKeyCheck
             string key;
             if (state.TryGetProperty("text", out var text))
             {
-                if (text.ValueKind != JsonValueKind.String)
+                // Not a string, or one that is no text: the loader reports it at this place.
+                if (text.ValueKind != JsonValueKind.String || !TryGetText(text, out key))
                 {
                     continue;
                 }
 
-                key = text.GetString() ?? string.Empty;
                 place += ".text";
             }
             else
@@ -127,6 +130,20 @@ internal static class TranslationKeyCheck
                     errors.Add(new ContentError(display, place, $"{source} \"{key}\" has no {SystemLanguage.EnglishNameOf(code)} text in {folder}/{code}.json"));
                 }
             }
+        }
+    }
+
+    private static bool TryGetText(JsonElement text, out string value)
+    {
+        try
+        {
+            value = text.GetString() ?? string.Empty;
+            return true;
+        }
+        catch (InvalidOperationException)
+        {
+            value = string.Empty;
+            return false;
         }
     }
 
@@ -148,7 +165,7 @@ internal static class TranslationKeyCheck
             var code = Path.GetFileNameWithoutExtension(path);
             if (LanguageNames.IsCode(code))
             {
-                found.Add((code, TranslationFile.Read(path, ignored)));
+                found.Add((code, TranslationFile.Read(root, $"{folder}/{Path.GetFileName(path)}", ignored)));
             }
         }
 

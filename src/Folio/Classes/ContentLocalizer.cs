@@ -90,7 +90,7 @@ public sealed class ContentLocalizer : AbstractLocalizer, IContentValidation
             }
 
             problems.Clear();
-            TranslationFile.Read(path, problems);
+            TranslationFile.Read(root, $"{folder}/{name}", problems);
             foreach (var problem in problems)
             {
                 issues.Report(nameof(folder), $"{folder}/{name}: {problem}");
@@ -140,14 +140,8 @@ public sealed class ContentLocalizer : AbstractLocalizer, IContentValidation
             return new Dictionary<string, string>(StringComparer.Ordinal);
         }
 
-        if (!content.ResolveAssetPath(relative, out var fullPath, out var error))
-        {
-            Log.Error($"{this}: {relative}: {error}; captions show no text");
-            return new Dictionary<string, string>(StringComparer.Ordinal);
-        }
-
         var problems = new List<string>();
-        var texts = TranslationFile.Read(fullPath, problems);
+        var texts = TranslationFile.Read(content.Root, relative, problems);
         foreach (var problem in problems)
         {
             Log.Error($"{relative}: {problem}");

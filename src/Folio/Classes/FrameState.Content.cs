@@ -19,30 +19,29 @@ public sealed partial class FrameState
             return;
         }
 
-        var reading = NumberReading.Content;
         if (text.horizontal != null)
         {
-            SetHorizontalPosition(text.horizontal, hPositionType, hEdge, hAlignType, reading);
+            SetHorizontalPosition(text.horizontal, hPositionType, hEdge, hAlignType);
         }
 
         if (text.vertical != null)
         {
-            SetVerticalPosition(text.vertical, vPositionType, vEdge, vAlignType, reading);
+            SetVerticalPosition(text.vertical, vPositionType, vEdge, vAlignType);
         }
 
         if (text.moveTo != null)
         {
-            MoveTo(ParseDestination(text.moveTo), text.moveToOffset ?? "0%", reading);
+            MoveTo(ParseDestination(text.moveTo), text.moveToOffset ?? "0%");
         }
 
         if (text.width != null)
         {
-            SetSize(text.width, text.height, text.minAspect ?? "", text.maxAspect ?? "", reading);
+            SetSize(text.width, text.height, text.minAspect ?? "", text.maxAspect ?? "");
         }
 
         if (text.margins != null)
         {
-            SetMargins(text.margins, text.margins, text.margins, text.margins, reading);
+            SetMargins(text.margins, text.margins, text.margins, text.margins);
         }
     }
 
@@ -92,17 +91,17 @@ public sealed partial class FrameState
     private void CheckLayout(FrameLayoutText text, ContentIssues issues)
     {
         var scratch = Clone();
-        Check(issues, "layout.horizontal", text.horizontal, scratch, static (s, t) => s.SetHorizontalPosition(t, s.hPositionType, s.hEdge, s.hAlignType, NumberReading.Content));
-        Check(issues, "layout.vertical", text.vertical, scratch, static (s, t) => s.SetVerticalPosition(t, s.vPositionType, s.vEdge, s.vAlignType, NumberReading.Content));
+        Check(issues, "layout.horizontal", text.horizontal, scratch, static (s, t) => s.SetHorizontalPosition(t, s.hPositionType, s.hEdge, s.hAlignType));
+        Check(issues, "layout.vertical", text.vertical, scratch, static (s, t) => s.SetVerticalPosition(t, s.vPositionType, s.vEdge, s.vAlignType));
         Check(issues, "layout.moveTo", text.moveTo, scratch, static (_, t) => ParseDestination(t));
 
         // Any destination reads both offsets, so the check does not depend on the one named.
-        Check(issues, "layout.moveToOffset", text.moveToOffset, scratch, static (s, t) => s.MoveTo(PanelPosition.Center, t, NumberReading.Content));
-        Check(issues, "layout.width", text.width, scratch, static (s, t) => s.SetWidth(t, NumberReading.Content));
-        Check(issues, "layout.height", text.height, scratch, static (s, t) => s.SetHeight(t, NumberReading.Content));
-        Check(issues, "layout.minAspect", text.minAspect, scratch, static (s, t) => s.minAspectRatioVal = ParseOptional(t, MinAspectField, NumberReading.Content));
-        Check(issues, "layout.maxAspect", text.maxAspect, scratch, static (s, t) => s.maxAspectRatioVal = ParseOptional(t, MaxAspectField, NumberReading.Content));
-        Check(issues, "layout.margins", text.margins, scratch, static (s, t) => s.SetMargins(t, t, t, t, NumberReading.Content));
+        Check(issues, "layout.moveToOffset", text.moveToOffset, scratch, static (s, t) => s.MoveTo(PanelPosition.Center, t));
+        Check(issues, "layout.width", text.width, scratch, static (s, t) => s.SetWidth(t));
+        Check(issues, "layout.height", text.height, scratch, static (s, t) => s.SetHeight(t));
+        Check(issues, "layout.minAspect", text.minAspect, scratch, static (s, t) => s.minAspectRatioVal = ParseOptional(t, MinAspectField));
+        Check(issues, "layout.maxAspect", text.maxAspect, scratch, static (s, t) => s.maxAspectRatioVal = ParseOptional(t, MaxAspectField));
+        Check(issues, "layout.margins", text.margins, scratch, static (s, t) => s.SetMargins(t, t, t, t));
 
         // These would be read without complaint and then never applied.
         if (text.moveTo == null && text.moveToOffset != null)

@@ -3,8 +3,8 @@ using System.Globalization;
 namespace Inkmere.Folio;
 
 // The programmatic layout interface: positions and sizes as short texts ("10%", "1.5AR", "20").
-// Scripts call these with the device's number conventions; scene content goes through the same
-// setters with the invariant ones (see FrameState.Content.cs).
+// Scripts and scene content (see FrameState.Content.cs) go through the same setters, and both
+// write numbers the same way on every machine: a point before the decimals, no group separators.
 public sealed partial class FrameState
 {
     internal const string HorizontalField = "horizontal position";
@@ -20,66 +20,31 @@ public sealed partial class FrameState
     internal const string BottomMarginField = "bottom margin";
     internal const string LeftMarginField = "left margin";
 
-    /// <summary>Places the frame horizontally by <paramref name="horz"/> ("25%" or pixels), after clearing the old offsets.</summary>
-    /// <exception cref="FrameStateFormatException">The text is not a number; the offsets stay cleared.</exception>
-    public void SetHorizontalPosition(string horz, PositionType type, PositionEdgeHorz edge, PositionAlignHorz align) =>
-        SetHorizontalPosition(horz, type, edge, align, NumberReading.Device);
-
-    /// <summary>Places the frame vertically by <paramref name="vert"/> ("25%" or pixels), after clearing the old offsets.</summary>
-    /// <exception cref="FrameStateFormatException">The text is not a number; the offsets stay cleared.</exception>
-    public void SetVerticalPosition(string vert, PositionType type, PositionEdgeVert edge, PositionAlignVert align) =>
-        SetVerticalPosition(vert, type, edge, align, NumberReading.Device);
-
     /// <summary>Moves to the <see cref="PanelPosition"/> named by <paramref name="destStr"/> (its exact member name or its number), offset 0 %.</summary>
     /// <exception cref="FrameStateFormatException">The text names no position.</exception>
-    public void MoveTo(string destStr) => MoveTo(ParseDestination(destStr), "0%", NumberReading.Device);
+    public void MoveTo(string destStr) => MoveTo(ParseDestination(destStr), "0%");
 
-    public void MoveTo(PanelPosition dest) => MoveTo(dest, "0%", NumberReading.Device);
+    public void MoveTo(PanelPosition dest) => MoveTo(dest, "0%");
 
-    /// <summary>
-    /// Moves to <paramref name="dest"/> at the offset <paramref name="offsetStr"/>: "o1[%][,o2[%]]",
-    /// the second offset only used by <see cref="PanelPosition.Center"/> (vertically) and 0 % when left out.
-    /// </summary>
-    /// <exception cref="FrameStateFormatException">An offset that is used is not a number; nothing is changed.</exception>
-    public void MoveTo(PanelPosition dest, string offsetStr) => MoveTo(dest, offsetStr, NumberReading.Device);
+    public void SetSize(string wStr, string? hStr) => SetSize(wStr, hStr, "", "");
 
-    public void SetSize(string wStr, string? hStr) => SetSize(wStr, hStr, "", "", NumberReading.Device);
-
-    /// <summary>
-    /// Sets the width and, when given, the height ("50%", "1.5AR" or pixels), and both aspect-ratio
-    /// limits ("" for none).
-    /// </summary>
-    /// <exception cref="FrameStateFormatException">A text is missing or not a number; what was set before it stays set.</exception>
-    public void SetSize(string wStr, string? hStr, string minAR, string maxAR) => SetSize(wStr, hStr, minAR, maxAR, NumberReading.Device);
-
-    /// <summary>"50%" of the screen rectangle's width, "1.5AR" times the frame's height, or pixels.</summary>
-    /// <exception cref="FrameStateFormatException">The text is missing or not a number; the width stays 0.</exception>
-    public void SetWidth(string wStr) => SetWidth(wStr, NumberReading.Device);
-
-    /// <summary>"50%" of the screen rectangle's height, "0.5AR" times the frame's width, or pixels; null only clears it.</summary>
-    /// <exception cref="FrameStateFormatException">The text is not a number; the height stays 0.</exception>
-    public void SetHeight(string? hStr) => SetHeight(hStr, NumberReading.Device);
-
-    /// <summary>Sets each margin from its text, "" for 0.</summary>
-    /// <exception cref="FrameStateFormatException">A text is missing or not a number; the margins before it are set, the rest 0.</exception>
-    public void SetMargins(string mTop, string mRight, string mBottom, string mLeft) =>
-        SetMargins(mTop, mRight, mBottom, mLeft, NumberReading.Device);
-
-    public void SetMargins(string m) => SetMargins(m, m, m, m, NumberReading.Device);
+    public void SetMargins(string m) => SetMargins(m, m, m, m);
 
     /// <summary>Every margin to <paramref name="m"/>, through its decimal text as the other setters read it.</summary>
     public void SetAllMargins(float m)
     {
-        var text = m.ToString(CultureInfo.CurrentCulture);
-        SetMargins(text, text, text, text, NumberReading.Device);
+        var text = m.ToString(CultureInfo.InvariantCulture);
+        SetMargins(text, text, text, text);
     }
 
-    private void SetHorizontalPosition(string horz, PositionType type, PositionEdgeHorz edge, PositionAlignHorz align, NumberReading reading)
+    /// <summary>Places the frame horizontally by <paramref name="horz"/> ("25%" or pixels), after clearing the old offsets.</summary>
+    /// <exception cref="FrameStateFormatException">The text is not a number; the offsets stay cleared.</exception>
+    public void SetHorizontalPosition(string horz, PositionType type, PositionEdgeHorz edge, PositionAlignHorz align)
     {
         h = 0f;
         leftVal = 0f;
         rightVal = 0f;
-        var (value, units) = ParsePosition(horz, HorizontalField, reading);
+        var (value, units) = ParsePosition(horz, HorizontalField);
         hPositionType = type;
         hEdge = edge;
         hAlignType = align;
@@ -100,12 +65,14 @@ public sealed partial class FrameState
         }
     }
 
-    private void SetVerticalPosition(string vert, PositionType type, PositionEdgeVert edge, PositionAlignVert align, NumberReading reading)
+    /// <summary>Places the frame vertically by <paramref name="vert"/> ("25%" or pixels), after clearing the old offsets.</summary>
+    /// <exception cref="FrameStateFormatException">The text is not a number; the offsets stay cleared.</exception>
+    public void SetVerticalPosition(string vert, PositionType type, PositionEdgeVert edge, PositionAlignVert align)
     {
         v = 0f;
         topVal = 0f;
         bottomVal = 0f;
-        var (value, units) = ParsePosition(vert, VerticalField, reading);
+        var (value, units) = ParsePosition(vert, VerticalField);
         vPositionType = type;
         vEdge = edge;
         vAlignType = align;
@@ -126,7 +93,12 @@ public sealed partial class FrameState
         }
     }
 
-    private void MoveTo(PanelPosition dest, string offsetStr, NumberReading reading)
+    /// <summary>
+    /// Moves to <paramref name="dest"/> at the offset <paramref name="offsetStr"/>: "o1[%][,o2[%]]",
+    /// the second offset only used by <see cref="PanelPosition.Center"/> (vertically) and 0 % when left out.
+    /// </summary>
+    /// <exception cref="FrameStateFormatException">An offset that is used is not a number; nothing is changed.</exception>
+    public void MoveTo(PanelPosition dest, string offsetStr)
     {
         if (offsetStr is null)
         {
@@ -136,13 +108,13 @@ public sealed partial class FrameState
         // Pieces after the second are ignored, so they are not even read.
         var comma = offsetStr.IndexOf(',', StringComparison.Ordinal);
         var first = comma < 0 ? offsetStr : offsetStr[..comma];
-        var (o1, u1) = ParsePosition(first, OffsetField, reading);
+        var (o1, u1) = ParsePosition(first, OffsetField);
         var (o2, u2) = (0f, PositionUnits.Percent);
         if (comma >= 0)
         {
             var rest = offsetStr[(comma + 1)..];
             var next = rest.IndexOf(',', StringComparison.Ordinal);
-            (o2, u2) = ParsePosition(next < 0 ? rest : rest[..next], OffsetField, reading);
+            (o2, u2) = ParsePosition(next < 0 ? rest : rest[..next], OffsetField);
         }
 
         // An off-screen destination puts the edge nearest the screen one whole parent size away;
@@ -188,22 +160,29 @@ public sealed partial class FrameState
         }
     }
 
-    private void SetSize(string wStr, string? hStr, string minAR, string maxAR, NumberReading reading)
+    /// <summary>
+    /// Sets the width and, when given, the height ("50%", "1.5AR" or pixels), and both aspect-ratio
+    /// limits ("" for none).
+    /// </summary>
+    /// <exception cref="FrameStateFormatException">A text is missing or not a number; what was set before it stays set.</exception>
+    public void SetSize(string wStr, string? hStr, string minAR, string maxAR)
     {
-        SetWidth(wStr, reading);
+        SetWidth(wStr);
         heightVal = 0f;
         if (hStr != null)
         {
-            SetHeight(hStr, reading);
+            SetHeight(hStr);
         }
 
         minAspectRatioVal = 0f;
         maxAspectRatioVal = 0f;
-        minAspectRatioVal = ParseOptional(minAR, MinAspectField, reading);
-        maxAspectRatioVal = ParseOptional(maxAR, MaxAspectField, reading);
+        minAspectRatioVal = ParseOptional(minAR, MinAspectField);
+        maxAspectRatioVal = ParseOptional(maxAR, MaxAspectField);
     }
 
-    private void SetWidth(string wStr, NumberReading reading)
+    /// <summary>"50%" of the screen rectangle's width, "1.5AR" times the frame's height, or pixels.</summary>
+    /// <exception cref="FrameStateFormatException">The text is missing or not a number; the width stays 0.</exception>
+    public void SetWidth(string wStr)
     {
         widthVal = 0f;
         if (wStr is null)
@@ -227,10 +206,12 @@ public sealed partial class FrameState
             widthUnits = WidthUnits.Pixels;
         }
 
-        widthVal = ParseNumber(number, wStr, WidthField, reading);
+        widthVal = ParseNumber(number, wStr, WidthField);
     }
 
-    private void SetHeight(string? hStr, NumberReading reading)
+    /// <summary>"50%" of the screen rectangle's height, "0.5AR" times the frame's width, or pixels; null only clears it.</summary>
+    /// <exception cref="FrameStateFormatException">The text is not a number; the height stays 0.</exception>
+    public void SetHeight(string? hStr)
     {
         heightVal = 0f;
         if (hStr is null)
@@ -254,19 +235,21 @@ public sealed partial class FrameState
             heightUnits = HeightUnits.Pixels;
         }
 
-        heightVal = ParseNumber(number, hStr, HeightField, reading);
+        heightVal = ParseNumber(number, hStr, HeightField);
     }
 
-    private void SetMargins(string mTop, string mRight, string mBottom, string mLeft, NumberReading reading)
+    /// <summary>Sets each margin from its text, "" for 0.</summary>
+    /// <exception cref="FrameStateFormatException">A text is missing or not a number; the margins before it are set, the rest 0.</exception>
+    public void SetMargins(string mTop, string mRight, string mBottom, string mLeft)
     {
         marginTopVal = 0f;
         marginRightVal = 0f;
         marginBottomVal = 0f;
         marginLeftVal = 0f;
-        marginTopVal = ParseOptional(mTop, TopMarginField, reading);
-        marginRightVal = ParseOptional(mRight, RightMarginField, reading);
-        marginBottomVal = ParseOptional(mBottom, BottomMarginField, reading);
-        marginLeftVal = ParseOptional(mLeft, LeftMarginField, reading);
+        marginTopVal = ParseOptional(mTop, TopMarginField);
+        marginRightVal = ParseOptional(mRight, RightMarginField);
+        marginBottomVal = ParseOptional(mBottom, BottomMarginField);
+        marginLeftVal = ParseOptional(mLeft, LeftMarginField);
     }
 
     /// <summary>A <see cref="PanelPosition"/> by its exact member name or its number.</summary>
@@ -286,7 +269,7 @@ public sealed partial class FrameState
         _ => throw new FrameStateFormatException(DestinationField, destStr, "names no PanelPosition member"),
     };
 
-    private static (float Value, PositionUnits Units) ParsePosition(string text, string field, NumberReading reading)
+    private static (float Value, PositionUnits Units) ParsePosition(string text, string field)
     {
         if (text is null)
         {
@@ -294,45 +277,35 @@ public sealed partial class FrameState
         }
 
         return text.EndsWith('%')
-            ? (ParseNumber(text.AsSpan(0, text.Length - 1), text, field, reading), PositionUnits.Percent)
-            : (ParseNumber(text, text, field, reading), PositionUnits.Pixels);
+            ? (ParseNumber(text.AsSpan(0, text.Length - 1), text, field), PositionUnits.Percent)
+            : (ParseNumber(text, text, field), PositionUnits.Pixels);
     }
 
     /// <summary>0 for "", the number otherwise; a missing text is an error, not "".</summary>
-    private static float ParseOptional(string text, string field, NumberReading reading)
+    private static float ParseOptional(string text, string field)
     {
         if (text is null)
         {
             throw new FrameStateFormatException(field, null, "is missing");
         }
 
-        return text.Length == 0 ? 0f : ParseNumber(text, text, field, reading);
+        return text.Length == 0 ? 0f : ParseNumber(text, text, field);
     }
 
-    private static float ParseNumber(ReadOnlySpan<char> number, string text, string field, NumberReading reading)
+    private static float ParseNumber(ReadOnlySpan<char> number, string text, string field)
     {
-        if (!float.TryParse(number, reading.Styles, reading.Culture, out var value))
+        // Fixed conventions, for scripts as for content: a layout reads the same on every machine,
+        // and "1,5" or "1.000" is an error rather than fifteen or a thousand.
+        if (!float.TryParse(number, NumberStyles.Float, CultureInfo.InvariantCulture, out var value))
         {
             throw new FrameStateFormatException(field, text, "is not a number");
         }
 
-        if (reading.FiniteOnly && !float.IsFinite(value))
+        if (!float.IsFinite(value))
         {
             throw new FrameStateFormatException(field, text, "is not a finite number");
         }
 
         return value;
-    }
-
-    /// <summary>
-    /// How texts are read. Scripts use the device's conventions, as a player's device would show
-    /// numbers; content uses fixed ones, so a scene reads the same on every machine and "1,5" is
-    /// an error rather than fifteen.
-    /// </summary>
-    private readonly record struct NumberReading(CultureInfo Culture, NumberStyles Styles, bool FiniteOnly)
-    {
-        public static NumberReading Device => new(CultureInfo.CurrentCulture, NumberStyles.Float | NumberStyles.AllowThousands, false);
-
-        public static NumberReading Content => new(CultureInfo.InvariantCulture, NumberStyles.Float, true);
     }
 }

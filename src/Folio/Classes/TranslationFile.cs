@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Inkmere.Platform;
 
 namespace Inkmere.Folio;
 
@@ -17,18 +18,37 @@ public static class TranslationFile
         AllowTrailingCommas = true,
     };
 
-    /// <summary>The texts of <paramref name="fullPath"/>, adding "$.place: reason" lines to <paramref name="problems"/>; good entries are kept beside bad ones.</summary>
-    public static Dictionary<string, string> Read(string fullPath, List<string> problems)
+    /// <summary>
+    /// The texts of <paramref name="relative"/> under the content folder, adding "$.place: reason"
+    /// lines to <paramref name="problems"/>; good entries are kept beside bad ones. The file is
+    /// opened by the content folder's rules (inside it, a regular file, at most the content size
+    /// cap) and must be UTF-8 throughout: a bad byte is reported, not replaced.
+    /// </summary>
+    public static Dictionary<string, string> Read(string contentRoot, string relative, List<string> problems)
     {
         var texts = new Dictionary<string, string>(StringComparer.Ordinal);
-        string json;
-        try
+        if (!ContentPaths.TryResolve(contentRoot, relative, out var fullPath, out var pathError))
         {
-            json = File.ReadAllText(fullPath);
+            problems.Add("$: " + pathError);
+            return texts;
         }
-        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+
+        var bytes = RegularFile.TryReadAll(fullPath, ContentLimits.MaxFileBytes, out var readError);
+        if (bytes == null)
         {
-            problems.Add("$: the file cannot be read: " + exception.Message);
+            problems.Add("$: the file cannot be used: " + readError);
+            return texts;
+        }
+
+        var json = bytes.AsMemory();
+        if (json.Span.StartsWith("\uFEFF"u8))
+        {
+            json = json[3..];
+        }
+
+        if (ContentPaths.Utf8Problem(json.Span) is { } notText)
+        {
+            problems.Add("$: the file is not UTF-8 text: " + notText);
             return texts;
         }
 
@@ -57,14 +77,25 @@ public static class TranslationFile
 
     private static void Add(Dictionary<string, string> texts, JsonProperty entry, List<string> problems)
     {
-        var place = $"$[\"{entry.Name}\"]";
-        if (string.IsNullOrWhiteSpace(entry.Name))
+        string name;
+        try
+        {
+            name = entry.Name;
+        }
+        catch (InvalidOperationException)
+        {
+            problems.Add("$: a key escapes half of a surrogate pair (\\uD800 to \\uDFFF on its own)");
+            return;
+        }
+
+        var place = $"$[\"{name}\"]";
+        if (string.IsNullOrWhiteSpace(name))
         {
             problems.Add($"{place}: a key must not be empty");
             return;
         }
 
-        if (texts.ContainsKey(entry.Name))
+        if (texts.ContainsKey(name))
         {
             problems.Add($"{place}: the key is written twice");
             return;
@@ -93,7 +124,7 @@ public static class TranslationFile
             return;
         }
 
-        texts.Add(entry.Name, text);
+        texts.Add(name, text);
     }
 
     private static string Kind(JsonElement value) => value.ValueKind switch

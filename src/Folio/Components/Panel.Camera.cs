@@ -16,15 +16,14 @@ public partial class Panel
     /// <summary>Eases the smoothed passive motion of one tilt axis toward what its two states give for the tilt now.</summary>
     public void CalculatePassiveMotion(PanelComponent pc)
     {
-        var tilt = FindController(ref controller, ref _controllerLookedUp, Scene);
         var dt = Time.DeltaTime;
         switch (pc)
         {
             case PanelComponent.PanelPassiveMotionH:
-                SmoothPassiveMotion(passiveMotionHStateA, passiveMotionHStateB, BlendFactor, tilt, dt, ref passiveMotionTranslationH, ref passiveMotionRotationH);
+                SmoothPassiveMotion(passiveMotionHStateA, passiveMotionHStateB, BlendFactor, ref controller, Scene, dt, ref passiveMotionTranslationH, ref passiveMotionRotationH);
                 break;
             case PanelComponent.PanelPassiveMotionV:
-                SmoothPassiveMotion(passiveMotionVStateA, passiveMotionVStateB, BlendFactor, tilt, dt, ref passiveMotionTranslationV, ref passiveMotionRotationV);
+                SmoothPassiveMotion(passiveMotionVStateA, passiveMotionVStateB, BlendFactor, ref controller, Scene, dt, ref passiveMotionTranslationV, ref passiveMotionRotationV);
                 break;
         }
     }
@@ -41,18 +40,14 @@ public partial class Panel
         PlaceCamera(view, a, b, BlendFactor, homePosition, motion, preserveFraming, framingDistance, frameRect, screenRect, ref _centeringOffset, ref lastCameraPosition, ref lastCameraRotation);
     }
 
-    /// <summary>The first input controller of the scene, looked up once; null when the scene has none.</summary>
-    internal static FolioController? FindController(ref FolioController? controller, ref bool lookedUp, Scene scene)
+    /// <summary>
+    /// The first input controller of the scene, or null when it has none. Looked up again every
+    /// time there is none, so a controller made later is found.
+    /// </summary>
+    internal static FolioController? FindController(ref FolioController? controller, Scene scene)
     {
-        if (controller is { IsDestroyed: false })
+        if (controller is not { IsDestroyed: false })
         {
-            return controller;
-        }
-
-        // A comic without a controller would otherwise walk the whole scene every frame for each panel.
-        if (!lookedUp)
-        {
-            lookedUp = true;
             controller = scene.FindComponent<FolioController>();
         }
 
@@ -61,12 +56,14 @@ public partial class Panel
 
     /// <summary>
     /// Moves the smoothed move and turn of one tilt axis toward the blend of what states
-    /// <paramref name="a"/> and <paramref name="b"/> give for the controller's tilt. Without both
-    /// states, or without a controller to read, the motion stays where it is.
+    /// <paramref name="a"/> and <paramref name="b"/> give for the tilt of the scene's input
+    /// controller. Without both states, or without a controller to read, the motion stays where it
+    /// is; without the states the controller is not looked for, so a comic that has none and no
+    /// passive motion does not search its scene every frame.
     /// </summary>
-    internal static void SmoothPassiveMotion(PassiveMotionState? a, PassiveMotionState? b, float t, FolioController? tilt, float dt, ref Vector3 translation, ref Vector3 rotation)
+    internal static void SmoothPassiveMotion(PassiveMotionState? a, PassiveMotionState? b, float t, ref FolioController? controller, Scene scene, float dt, ref Vector3 translation, ref Vector3 rotation)
     {
-        if (a == null || b == null || tilt == null)
+        if (a == null || b == null || FindController(ref controller, scene) is not { } tilt)
         {
             return;
         }

@@ -160,7 +160,7 @@ public partial class Panel : Component, IContentValidation
     /// <summary>How the camera was turned in the last frame that had camera states.</summary>
     public Quaternion lastCameraRotation = Quaternion.Identity;
 
-    /// <summary>Source of the tilt readings, looked up when first needed.</summary>
+    /// <summary>Source of the tilt readings, looked up whenever there is none.</summary>
     public FolioController? controller;
 
     /// <summary>The renderer's screen rectangle, kept from the last frame that had a renderer.</summary>
@@ -174,7 +174,6 @@ public partial class Panel : Component, IContentValidation
 
     private PanelEffects? _panelEffect;
     private Vector3 _centeringOffset;
-    private bool _controllerLookedUp;
 
     /// <summary>The camera shift <see cref="preserveFraming"/> made in the last placement.</summary>
     internal Vector3 CenteringOffset => _centeringOffset;

@@ -60,7 +60,7 @@ public partial class SimplePanel : Component, IContentValidation
 
     public Quaternion lastCameraRotation = Quaternion.Identity;
 
-    /// <summary>Source of the tilt readings, looked up when first needed.</summary>
+    /// <summary>Source of the tilt readings, looked up whenever there is none.</summary>
     public FolioController? controller;
 
     /// <summary>The renderer's screen rectangle, kept from the last frame that had a renderer.</summary>
@@ -99,7 +99,6 @@ public partial class SimplePanel : Component, IContentValidation
 
     private PanelEffects? _panelEffect;
     private Vector3 _centeringOffset;
-    private bool _controllerLookedUp;
 
     /// <summary>The camera shift <see cref="preserveFraming"/> made in the last placement.</summary>
     internal Vector3 CenteringOffset => _centeringOffset;
@@ -110,15 +109,14 @@ public partial class SimplePanel : Component, IContentValidation
     /// <summary>Eases the smoothed passive motion of one tilt axis toward what its state gives for the tilt now.</summary>
     public void CalculatePassiveMotion(PanelComponent pc)
     {
-        var tilt = Panel.FindController(ref controller, ref _controllerLookedUp, Scene);
         var dt = Time.DeltaTime;
         switch (pc)
         {
             case PanelComponent.PanelPassiveMotionH:
-                Panel.SmoothPassiveMotion(passiveMotionHState, passiveMotionHState, 0f, tilt, dt, ref passiveMotionTranslationH, ref passiveMotionRotationH);
+                Panel.SmoothPassiveMotion(passiveMotionHState, passiveMotionHState, 0f, ref controller, Scene, dt, ref passiveMotionTranslationH, ref passiveMotionRotationH);
                 break;
             case PanelComponent.PanelPassiveMotionV:
-                Panel.SmoothPassiveMotion(passiveMotionVState, passiveMotionVState, 0f, tilt, dt, ref passiveMotionTranslationV, ref passiveMotionRotationV);
+                Panel.SmoothPassiveMotion(passiveMotionVState, passiveMotionVState, 0f, ref controller, Scene, dt, ref passiveMotionTranslationV, ref passiveMotionRotationV);
                 break;
         }
     }

@@ -182,10 +182,10 @@ public sealed partial class UIText : PrimitiveGraphic, IContentValidation
 
         if (_shadow != null)
         {
-            // As the GUI path draws one: only for an offset on both axes. A shadow at no offset
-            // would darken a fading balloon from behind.
+            // Any offset casts a shadow, one along a single axis too; only none at all means no
+            // shadow, which would otherwise darken a fading balloon from behind.
             var drop = captionState.dropShadow;
-            _shadow.Enabled = drop.X != 0f && drop.Y != 0f;
+            _shadow.Enabled = drop != Vector2.Zero;
             _shadow.effectDistance = new Vector2(drop.X, -drop.Y);
             _shadow.effectColor = new Color32(0f, 0f, 0f, 1f);
         }

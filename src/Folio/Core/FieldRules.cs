@@ -24,14 +24,21 @@ internal sealed class FieldRules
     /// <summary>True while checking content: nothing may be changed, only reported.</summary>
     public bool IsCheck => _issues != null;
 
-    /// <summary>At run time, logs what was put right, once, in the component's name.</summary>
+    /// <summary>True at run time once a value has been put right and not yet reported.</summary>
+    public bool HasFixes => _fixes is { Count: > 0 };
+
+    /// <summary>At run time, logs what was put right, once, in the component's name; the rules can then be applied again.</summary>
     public void Report(Component component, Log log)
     {
-        if (_fixes is { Count: > 0 })
+        if (HasFixes)
         {
-            log.Error($"{component}: {string.Join("; ", _fixes)}");
+            log.Error($"{component}: {string.Join("; ", _fixes!)}");
+            Forget();
         }
     }
+
+    /// <summary>Drops what was put right without reporting it.</summary>
+    public void Forget() => _fixes?.Clear();
 
     public void AtLeast(ref int value, int minimum, string field)
     {

@@ -51,6 +51,7 @@ public sealed partial class FolioController
             // Each gesture measures from its own start, even after one that never ended (a
             // cancelled touch, or a second finger that took it out of the count).
             gestureStart = NoGestureStart;
+            StartPull();
             return;
         }
 
@@ -92,12 +93,21 @@ public sealed partial class FolioController
         EndGesture();
     }
 
-    /// <summary>Moves the target a step if the display was pulled far enough, and forgets the gesture.</summary>
+    /// <summary>
+    /// Moves the target a step if this gesture pulled the display far enough, and forgets the
+    /// gesture. Only the gesture's own pull counts: a press and release that never moved while the
+    /// display was still gliding after a turn is a tap, and the glide goes on undisturbed.
+    /// </summary>
     private void EndGesture()
     {
-        _gotInput = true;
+        var pulled = _pull;
+        if (_peakPull > SwipeThreshold)
+        {
+            _gotInput = true;
+        }
+
         _priorTargetStep = FolioCore.targetStep;
-        var pulled = FolioCore.interpolatedStep - FolioCore.targetStep;
+        StartPull();
         if (pulled > SwipeThreshold)
         {
             var next = FolioCore.targetStep + 1;
@@ -141,9 +151,25 @@ public sealed partial class FolioController
         return d.Length() * sign;
     }
 
-    /// <summary>Eases the display toward the target plus <paramref name="steps"/>.</summary>
-    private void Pull(float steps) =>
-        FolioCore.interpolatedStep += (steps + FolioCore.targetStep - FolioCore.interpolatedStep) * Ease();
+    /// <summary>
+    /// Eases the display toward the target plus <paramref name="steps"/>. What the gesture itself
+    /// moved is kept apart: the display eases toward the target plus the pull, a display left alone
+    /// would ease toward the target, and the difference between the two eases the same way toward
+    /// the pull, wherever the display stood when the gesture began.
+    /// </summary>
+    private void Pull(float steps)
+    {
+        var ease = Ease();
+        FolioCore.interpolatedStep += (steps + FolioCore.targetStep - FolioCore.interpolatedStep) * ease;
+        _pull += (steps - _pull) * ease;
+        _peakPull = MathF.Max(_peakPull, MathF.Abs(_pull));
+    }
+
+    private void StartPull()
+    {
+        _pull = 0f;
+        _peakPull = 0f;
+    }
 
     // A press on a button or other control over the comic is the control's, not a page turn.
     private bool PointerTakenByUi() => deviceType != DeviceKind.Console && EventSystem.IsPointerOverUi(Engine);

@@ -8,26 +8,49 @@ public sealed partial class FolioController
     private void HandleTouches()
     {
         var count = swipeTouchCount;
-        if (Input.TouchCount != count)
+        var touchCount = Input.TouchCount;
+        var countChanged = touchCount != _lastTouchCount;
+        _lastTouchCount = touchCount;
+        if (touchCount != count)
         {
             return;
+        }
+
+        if (_swipeFingers.Length != count)
+        {
+            _swipeFingers = new int[count];
+            countChanged = true;
         }
 
         var sum = Vector2.Zero;
         var began = false;
         var ended = false;
+        var otherFingers = false;
         for (var i = 0; i < count; i++)
         {
             var touch = Input.GetTouch(i);
             sum += touch.Position;
             began |= touch.Phase == TouchPhase.Began;
             ended |= touch.Phase == TouchPhase.Ended;
+            otherFingers |= touch.FingerId != _swipeFingers[i];
         }
 
         screenPosition = sum / count;
-        if (began)
+        if (began || countChanged || otherFingers)
         {
+            // A finger that lands, lifts or takes over makes another gesture: measured from
+            // the fingers now down and the display as it stands, not from where the first
+            // fingers began.
+            for (var i = 0; i < count; i++)
+            {
+                _swipeFingers[i] = Input.GetTouch(i).FingerId;
+            }
+
             HandleScreenContactBegin();
+            if (!began && ended)
+            {
+                HandleScreenContactEnd();
+            }
         }
         else if (ended)
         {
@@ -144,15 +167,18 @@ public sealed partial class FolioController
         {
             if (lastAxisPosition == Vector2.Zero)
             {
-                gestureStart = axes;
-                _gotInput = true;
+                // Measured from the stick's rest, not from its first reading: a stick usually
+                // reaches full deflection within one frame, and that push must pull too.
+                gestureStart = Vector2.Zero;
                 ignoreCurrentGesture = false;
+                StartPull();
             }
-            else if (!ignoreCurrentGesture)
+
+            if (!ignoreCurrentGesture)
             {
                 _gotInput = true;
 
-                // Half a stick's travel from where the push began pulls a whole step.
+                // Half a stick's travel pulls a whole step.
                 var offset = Math.Clamp(SignedLength(axes - gestureStart), -0.5f, 0.5f) * 2f;
                 Pull(offset);
             }

@@ -73,11 +73,27 @@ public sealed partial class FolioController : Component, IContentValidation
 
     public FolioEventManager? eventManager;
 
+    private readonly FieldRules _rules = FieldRules.ForRunTime();
     private Vector2 _accelerometerMin = new(-0.3f, -0.25f);
     private bool _gotInput;
     private int _priorTargetStep;
     private Vector2 _tilt;
     private float _wheel;
+
+    // How far the current contact has pulled the display, in steps, apart from any glide toward
+    // the target that was going on when it began, and the most it ever pulled.
+    private float _pull;
+    private float _peakPull;
+
+    // The touch count of the last frame and the fingers the current swipe began with, so a finger
+    // that joins, leaves or takes over starts the swipe again.
+    private int _lastTouchCount;
+    private int[] _swipeFingers = [];
+
+    // One line each is enough to find the cause; code that breaks a value every frame would
+    // otherwise flood the log.
+    private bool _settingsRepairLogged;
+    private bool _displayRepairLogged;
 
     /// <summary>How far the display must be pulled, in steps, before a released drag turns the page.</summary>
     internal const float SwipeThreshold = 0.07f;
@@ -88,9 +104,8 @@ public sealed partial class FolioController : Component, IContentValidation
 
     protected override void OnCreated()
     {
-        var rules = FieldRules.ForRunTime();
-        ApplyRules(rules);
-        rules.Report(this, Log);
+        ApplyRules(_rules);
+        _rules.Report(this, Log);
     }
 
     protected override void OnStarted()
@@ -105,6 +120,7 @@ public sealed partial class FolioController : Component, IContentValidation
     protected override void OnUpdate()
     {
         _gotInput = false;
+        KeepUsable();
         UpdatePassiveInput();
 
         if (FolioCore.scene is not { disableNavigation: true })
@@ -137,6 +153,34 @@ public sealed partial class FolioController : Component, IContentValidation
     }
 
     private float Ease() => Math.Clamp(Time.DeltaTime * gestureRate, 0f, 1f);
+
+    /// <summary>
+    /// Puts back, before they are used, settings that code changed to values the controller cannot
+    /// divide by, and brings back a display that is not a number at all, which nothing else would:
+    /// every later pull and ease would keep it so.
+    /// </summary>
+    private void KeepUsable()
+    {
+        ApplyRules(_rules);
+        if (_rules.HasFixes && !_settingsRepairLogged)
+        {
+            _settingsRepairLogged = true;
+            _rules.Report(this, Log);
+        }
+
+        _rules.Forget();
+
+        if (!float.IsFinite(FolioCore.interpolatedStep))
+        {
+            if (!_displayRepairLogged)
+            {
+                _displayRepairLogged = true;
+                Log.Error($"{this}: the displayed step was {FieldRules.Show(FolioCore.interpolatedStep)}; it is set to the target step {FolioCore.targetStep}");
+            }
+
+            FolioCore.interpolatedStep = FolioCore.targetStep;
+        }
+    }
 
     private void ApplyRules(FieldRules rules)
     {

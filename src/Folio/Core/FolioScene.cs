@@ -82,6 +82,13 @@ public sealed class FolioScene : Component, IContentValidation
             return;
         }
 
+        // A load asked for elsewhere (an exit to the menu) is never overtaken: a timer still
+        // stepping the comic onto its last step meanwhile must not send the reader on instead.
+        if (Engine.Scenes.IsLoading)
+        {
+            return;
+        }
+
         // Signed differences: the display must have come down to just above step 0, or up to
         // just below the last step, not merely be near it from the far side.
         if (previousSceneName.Length > 0 && FolioCore.targetStep == 0 &&

@@ -45,7 +45,7 @@ public sealed class FolioThumbnailMenu : Component, IContentValidation
     private Camera? _foregroundCamera;
     private Canvas? _canvas;
     private Action? _toggleListener;
-    private bool _setUpFailed;
+    private bool _setUpFailureLogged;
 
     internal const string EventSystemName = "FolioEventSystem";
 
@@ -133,15 +133,17 @@ public sealed class FolioThumbnailMenu : Component, IContentValidation
         _menuRoot = canvasObject?.FindChild("Menu");
         if (_menuRoot == null)
         {
-            // Not tried again every frame: the canvas will not grow a menu, and the line would repeat.
-            _setUpFailed = true;
-            Log.Error(canvasObject == null
-                ? $"{this}: the renderer has no canvas to hold the menu; the thumbnail menu is off"
-                : $"{this}: the comic's canvas has no child \"Menu\"; the thumbnail menu is off");
+            // Tried again every frame, as a canvas or its menu may be made later; said once.
+            if (!_setUpFailureLogged)
+            {
+                _setUpFailureLogged = true;
+                Log.Error(canvasObject == null
+                    ? $"{this}: the renderer has no canvas to hold the menu; the thumbnail menu is off until it has one"
+                    : $"{this}: the comic's canvas has no child \"Menu\"; the thumbnail menu is off until it has one");
+            }
+
             return;
         }
-
-        _setUpFailed = false;
 
         _menu = _menuRoot.Find("ThumbnailMenu")?.GetComponent<RectTransform>();
         _menuPositionTarget = new Vector2(_menuPositionTarget.X, -menuHeight);
@@ -197,7 +199,7 @@ public sealed class FolioThumbnailMenu : Component, IContentValidation
 
     protected override void OnUpdate()
     {
-        if (_menuRoot == null && !_setUpFailed && FolioCore.folioRenderer is { IsDestroyed: false })
+        if (_menuRoot == null && FolioCore.folioRenderer is { IsDestroyed: false })
         {
             InitializeMenu();
         }

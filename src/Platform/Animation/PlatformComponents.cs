@@ -30,5 +30,6 @@ public static class PlatformComponents
         registry.Register<Mask>();
         registry.Register<EventSystem>();
         registry.Register<AudioSource>();
+        registry.Register<VideoPlayer>();
     }
 }

@@ -8,8 +8,8 @@ public sealed partial class AudioClip
     /// A clip field in scene content: an asset path, checked as every asset path is. Read for a
     /// content library, the clip comes from its cache, and a file that cannot be played becomes
     /// null with one logged line, as at run time: the source stays silent and the scene loads.
-    /// Read without one (the <c>check</c> command), the whole file is decoded and a broken or
-    /// empty one is an error of the file, so authors see it with its place.
+    /// Read without one (the <c>check</c> command), the file's header and pages are walked and a
+    /// broken or empty one is an error of the file, so authors see it with its place.
     /// </summary>
     public static ConversionResult<AudioClip> FromContent(JsonElement json, ContentContext context)
     {
@@ -31,7 +31,8 @@ public sealed partial class AudioClip
         }
 
         var path = asset.Value.Path;
-        if (!AudioFile.TryCheck(context.FullPathOf(asset.Value), out var info, out var error))
+        // The asset path was checked as the check command checks sounds; only the header is needed now.
+        if (!AudioFile.TryReadInfo(context.FullPathOf(asset.Value), out var info, out var error))
         {
             return ConversionResult<AudioClip>.Failure($"the sound {ContentText.Quote(path)} cannot be played: {error}");
         }

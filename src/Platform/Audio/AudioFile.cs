@@ -78,39 +78,38 @@ internal static class AudioFile
     }
 
     /// <summary>
-    /// The content check's pass: the header, then (for Ogg) every page's checksum, then every
-    /// sample decoded and dropped, so a file that would fail part-way through playing fails here.
+    /// The content check's pass, which reads a file once and decodes little of it, so a long
+    /// soundtrack costs no more than its bytes: the header (a WAV file's chunks must hold the data
+    /// they declare), then for Ogg every page's capture pattern, sequence and checksum, and the
+    /// first moment of sound decoded, which finds a stream the decoder cannot set up.
     /// </summary>
     public static bool TryCheck(string fullPath, out AudioFileInfo info, out string error)
     {
         info = default;
         try
         {
-            using (var stream = OpenStream(fullPath, streaming: false))
+            using var stream = OpenStream(fullPath, streaming: false);
+            if (!TryReadInfo(stream, out info, out error))
             {
-                if (!TryReadInfo(stream, out info, out error))
-                {
-                    return false;
-                }
-
-                if (info.Kind == AudioFileKind.Vorbis && !OggPages.Verify(stream, out error))
-                {
-                    return false;
-                }
+                return false;
             }
 
-            using var reader = Open(fullPath, info);
+            if (info.Kind != AudioFileKind.Vorbis)
+            {
+                return true;
+            }
+
+            if (!OggPages.Verify(stream, out error))
+            {
+                return false;
+            }
+
+            stream.Position = 0;
+            using var reader = new VorbisSampleReader(stream, ownsStream: false, info.Frames);
             var scratch = new float[4096 * info.Channels];
-            long frames = 0;
-            int got;
-            while ((got = reader.Read(scratch)) > 0)
+            if (info.Frames > 0 && reader.Read(scratch) <= 0)
             {
-                frames += got;
-            }
-
-            if (frames < info.Frames)
-            {
-                error = Short(frames, info.Frames);
+                error = Short(0, info.Frames);
                 return false;
             }
 
@@ -197,8 +196,10 @@ internal static class AudioFile
         return frames;
     }
 
+    // Regular files only: a named pipe would block the reader, a device never end.
     private static FileStream OpenStream(string fullPath, bool streaming) =>
-        new(fullPath, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: streaming ? 16 * 1024 : 4096);
+        RegularFile.TryOpen(fullPath, long.MaxValue, out var error, bufferSize: streaming ? 16 * 1024 : 4096) ??
+        throw new RefusedFileException(error);
 
     private static string Short(long got, long declared) =>
         string.Create(CultureInfo.InvariantCulture, $"it is corrupt or truncated: only {got} of its {declared} samples decode");
@@ -206,7 +207,11 @@ internal static class AudioFile
     private static string Reason(Exception exception) => exception switch
     {
         FileNotFoundException or DirectoryNotFoundException => "it does not exist",
+        RefusedFileException => exception.Message,
         IOException or UnauthorizedAccessException => "it cannot be read: " + ContentText.OneLine(exception.Message),
         _ => "it cannot be decoded: " + ContentText.OneLine(exception.GetType().Name + ": " + exception.Message),
     };
+
+    /// <summary>A file that was not opened because it is no plain file, or too large; its message is the reason.</summary>
+    private sealed class RefusedFileException(string reason) : IOException(reason);
 }

@@ -18,11 +18,14 @@ public sealed class AudioMixer : IDisposable
 
     // Sources holding a voice or waiting to start; each knows its slot, so release is O(1).
     private readonly List<AudioSource> _sources = new();
+    private float _masterVolume = 1f;
+    private bool _suspended;
 
     internal AudioMixer(IAudioDevice device, Log log)
     {
         _device = device ?? throw new ArgumentNullException(nameof(device));
         _log = log ?? throw new ArgumentNullException(nameof(log));
+        _masterVolume = device.MasterVolume;
     }
 
     /// <summary>True when a real device sounds; false when the app runs silent.</summary>
@@ -34,11 +37,22 @@ public sealed class AudioMixer : IDisposable
     /// </summary>
     public float MasterVolume
     {
-        get => _device.MasterVolume;
+        get => _masterVolume;
         set
         {
-            var volume = float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : 0f;
-            _device.MasterVolume = volume;
+            _masterVolume = float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : 0f;
+            _device.MasterVolume = _suspended ? 0f : _masterVolume;
+        }
+    }
+
+    /// <summary>While the app is paused nothing is heard; the listener's volume comes back on resume.</summary>
+    internal bool Suspended
+    {
+        get => _suspended;
+        set
+        {
+            _suspended = value;
+            _device.MasterVolume = value ? 0f : _masterVolume;
         }
     }
 

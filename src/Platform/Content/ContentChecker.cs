@@ -8,16 +8,17 @@ public static class ContentChecker
 {
     /// <summary>
     /// Checks the content folder. <paramref name="codeScenes"/> names scenes made in code, which the
-    /// scene list may name although they have no file.
+    /// scene list may name although they have no file. <paramref name="note"/> hears what was left
+    /// unchecked and why (shaders, when their compiler is not installed).
     /// </summary>
-    public static IReadOnlyList<ContentError> Check(string contentDirectory, ComponentRegistry registry, IEnumerable<string>? codeScenes = null)
+    public static IReadOnlyList<ContentError> Check(string contentDirectory, ComponentRegistry registry, IEnumerable<string>? codeScenes = null, Action<string>? note = null)
     {
         ArgumentNullException.ThrowIfNull(registry);
         var errors = new List<ContentError>();
         var given = string.IsNullOrEmpty(contentDirectory) ? "content" : contentDirectory;
         try
         {
-            var folder = new ContentFolder(given);
+            var folder = new ContentFolder(given) { Assets = new AssetCheck() };
             if (!folder.Exists)
             {
                 errors.Add(new ContentError(folder.Display, string.Empty, File.Exists(folder.FullPath)
@@ -55,7 +56,10 @@ public static class ContentChecker
                 CheckFile(folder, relative, errors, (full, display) => SettingsFile.Check(full, display, errors));
             }
 
+            CheckAdvertPages(folder, errors);
             CheckSceneList(folder, sceneNames, errors);
+            CheckFonts(folder, errors);
+            ShaderCheck.Run(folder, errors, note);
         }
         catch (Exception exception) when (exception is not OutOfMemoryException)
         {
@@ -65,13 +69,27 @@ public static class ContentChecker
         return errors;
     }
 
+    // A build that names an ad unit shows the local advert and asks with the local consent form,
+    // so both pages must be there and sound; a build without one shows neither.
+    private static void CheckAdvertPages(ContentFolder folder, List<ContentError> errors)
+    {
+        var build = BuildSettingsFile.Read<BuildSettings>(folder, BuildSettings.RelativePath, new List<ContentError>());
+        if (string.IsNullOrWhiteSpace(build.adUnitId))
+        {
+            return;
+        }
+
+        LocalPage.Check(folder, LocalAdvertising.InterstitialPage, 1, errors);
+        LocalPage.Check(folder, LocalConsent.FormPage, 2, errors);
+    }
+
     private static void CheckBlueprint(ContentFolder folder, ComponentRegistry registry, string fullPath, string display, bool template, List<ContentError> errors)
     {
         var blueprint = ContentLoading.ReadBlueprint(folder, registry, fullPath, display, template, errors);
         if (blueprint != null)
         {
             // Built and dropped: the components' own checks need real, filled-in objects.
-            ContentLoading.Build(blueprint, errors, validate: true);
+            ContentLoading.Build(blueprint, errors, validate: true, isCheck: true);
         }
     }
 
@@ -90,6 +108,16 @@ public static class ContentChecker
             {
                 errors.Add(new ContentError(display, entry.JsonPath + ".name", $"there is no scene \"{entry.Name}\": no file {folder.DisplayOf($"{SceneFileSource.FolderName}/{entry.Name}.json")}{ContentText.DidYouMean(entry.Name, sceneNames)}"));
             }
+        }
+    }
+
+    /// <summary>Every file in the fonts folder that looks like a face must be one the text system can read.</summary>
+    private static void CheckFonts(ContentFolder folder, List<ContentError> errors)
+    {
+        foreach (var problem in FontShelf.Of(FontShelf.FolderOf(folder.FullPath)).Problems)
+        {
+            var relative = problem.Relative.Length == 0 ? FontShelf.FolderName : $"{FontShelf.FolderName}/{problem.Relative}";
+            errors.Add(new ContentError(folder.DisplayOf(relative), string.Empty, problem.Reason));
         }
     }
 

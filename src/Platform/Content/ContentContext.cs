@@ -33,7 +33,8 @@ public sealed class ContentContext
 
     /// <summary>
     /// An asset path from a JSON string: it must stay inside the content folder (no "..", absolute
-    /// paths or symbolic links that lead out) and name a file that exists. Null and "" give
+    /// paths or symbolic links that lead out) and name a regular file that exists; read for the
+    /// <c>check</c> command, an image or sound must also open as loading would. Null and "" give
     /// <see cref="AssetPath.None"/>.
     /// </summary>
     public ConversionResult<AssetPath> ReadAssetPath(JsonElement json)
@@ -58,10 +59,18 @@ public sealed class ContentContext
             return AssetPath.None;
         }
 
-        return _folder.TryResolve(text, out var relative, out _, out var error)
-            ? new AssetPath(relative)
-            : ConversionResult<AssetPath>.Failure(error!);
+        if (!_folder.TryResolve(text, out var relative, out var fullPath, out var error))
+        {
+            return ConversionResult<AssetPath>.Failure(error!);
+        }
+
+        return _folder.Assets?.ProblemOf(relative, fullPath) is { } problem
+            ? ConversionResult<AssetPath>.Failure(problem)
+            : new AssetPath(relative);
     }
+
+    /// <summary>The check assets pass when the folder is read on its own; null when a library reads it.</summary>
+    internal AssetCheck? Assets => _folder.Assets;
 
     /// <summary>The full path of an asset that <see cref="ReadAssetPath"/> accepted.</summary>
     public string FullPathOf(AssetPath asset) => _folder.FullPathOf(asset);

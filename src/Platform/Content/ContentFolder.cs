@@ -24,6 +24,12 @@ internal sealed class ContentFolder
     /// <summary>The library that reads through this folder, if any; converters reach it from their context.</summary>
     public ContentLibrary? Library { get; init; }
 
+    /// <summary>
+    /// For a folder read on its own (the <c>check</c> command), the check every named asset
+    /// passes; null when a library reads it, which loads assets its own way.
+    /// </summary>
+    public AssetCheck? Assets { get; init; }
+
     /// <summary>The folder as error lines name it.</summary>
     public string Display { get; }
 
@@ -77,6 +83,12 @@ internal sealed class ContentFolder
         if (!File.Exists(real))
         {
             error = $"{ContentText.Quote(path)} does not exist in the content folder ({Display})";
+            return false;
+        }
+
+        if (RegularFile.KindProblem(real) is { } kind)
+        {
+            error = $"{ContentText.Quote(path)} {kind}";
             return false;
         }
 

@@ -17,6 +17,13 @@ public sealed class ContentIssues
     /// <summary>The content folder of the file being checked, for checks that look for other files.</summary>
     public string? ContentRoot { get; init; }
 
+    /// <summary>
+    /// True under the authors' check, false while loading. Checks of what the app can live without
+    /// at run time (a face it replaces with a fallback) report only under the check, so loading
+    /// never refuses a file for them.
+    /// </summary>
+    public bool IsCheck { get; init; }
+
     /// <summary>How many issues have been reported here.</summary>
     public int Count { get; private set; }
 

@@ -45,6 +45,9 @@ public sealed class ContentLibrary
 
     public ComponentRegistry Registry { get; }
 
+    /// <summary>The folder of the faces the content ships, <c>fonts/</c>; the text draws in them before the system's.</summary>
+    public string FontFolder => FontShelf.FolderOf(Root);
+
     /// <summary>Scenes from <c>scenes/NAME.json</c>; add it to the scene manager's sources.</summary>
     public SceneFileSource Scenes { get; }
 

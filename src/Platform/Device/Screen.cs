@@ -15,8 +15,14 @@ public sealed class Screen
 
     internal void Set(int width, int height, float dpiScale)
     {
-        Width = Math.Max(1, width);
-        Height = Math.Max(1, height);
+        // A window with no area (minimised) keeps the last size: laying the frame out for no
+        // pixels would only leave the first frame after the restore laid out wrong.
+        if (width > 0 && height > 0)
+        {
+            Width = width;
+            Height = height;
+        }
+
         DpiScale = float.IsFinite(dpiScale) && dpiScale > 0 ? dpiScale : 1f;
     }
 }

@@ -9,6 +9,24 @@ public sealed partial class Engine
         Broadcast(paused ? ComponentEvent.Pause : ComponentEvent.Resume);
     }
 
+    /// <summary>
+    /// Pauses the app as a phone does one it sends to the background, or resumes it: pause
+    /// callbacks run, and while paused no time passes in the frames (timers, routines and the
+    /// scene's time stand still) and nothing is heard. Frames, input and drawing go on, so a
+    /// pause panel still works.
+    /// </summary>
+    public void SetPaused(bool paused)
+    {
+        if (paused == IsPaused)
+        {
+            return;
+        }
+
+        _clock.IsHeld = paused;
+        Audio.Suspended = paused;
+        NotifyPause(paused);
+    }
+
     /// <summary>Tells the scene the window gained or lost the focus.</summary>
     public void NotifyFocus(bool focused)
     {

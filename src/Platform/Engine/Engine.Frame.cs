@@ -22,13 +22,14 @@ public sealed partial class Engine
     /// Runs one frame, in this order:
     /// 1. the clock ticks; a pending scene load replaces the scene; components that have not yet
     ///    started get <see cref="Component.OnStarted"/>;
-    /// 2. the window's events are handled and input is sampled once;
+    /// 2. the window's events are handled and input is sampled once; an open overlay reads it
+    ///    first and the scene then sees none (<see cref="IScreenOverlay"/>);
     /// 3. <see cref="Component.OnUpdate"/> for every live component;
-    /// 4. delayed calls and routines that are due;
+    /// 4. delayed calls and routines that are due, then callbacks posted to <see cref="MainThread"/> in earlier frames;
     /// 5. <see cref="Component.OnLateUpdate"/>, then the audio mixer moves every playing source on
     ///    by the frame's Δt (<see cref="AudioMixer"/>);
     /// 6. render passes (cameras with their after-draw effects, then canvases);
-    /// 7. the immediate-mode GUI pass (<see cref="Component.OnGui"/>);
+    /// 7. the immediate-mode GUI pass (<see cref="Component.OnGui"/>), open overlays last and on top;
     /// 8. objects destroyed during the frame go, and the call lists are tidied.
     /// Components that become live during a frame get their first update in the next one.
     /// </summary>
@@ -53,10 +54,12 @@ public sealed partial class Engine
             Input.BeginFrame();
             Backend.Input.Sample(Input);
             Input.EndSample();
+            RunOverlayInput();
 
             RunList(_updates, ComponentEvent.Update);
             Scheduler.RunDue();
             Routines.RunDue();
+            MainThread.RunDue();
             RunList(_lateUpdates, ComponentEvent.LateUpdate);
             Audio.Advance(_clock.DeltaTime);
 
@@ -69,6 +72,7 @@ public sealed partial class Engine
 
             Gui.BeginPass();
             RunList(_guis, ComponentEvent.Gui);
+            DrawOverlays();
             Gui.EndPass(renderer);
             renderer.EndFrame();
 

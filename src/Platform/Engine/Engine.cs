@@ -7,14 +7,14 @@ namespace Inkmere.Platform;
 /// </summary>
 public sealed partial class Engine : IDisposable
 {
-    private readonly IFrameClock _clock;
+    private readonly PausableClock _clock;
     private bool _disposed;
 
     public Engine(EngineOptions options)
     {
         ArgumentNullException.ThrowIfNull(options);
         Backend = options.Backend;
-        _clock = options.Clock;
+        _clock = new PausableClock(options.Clock);
         Log = options.Log;
         Settings = options.Settings;
         Device = options.Device;
@@ -24,8 +24,9 @@ public sealed partial class Engine : IDisposable
         Time = new FrameTime(_clock);
         Scheduler = new Scheduler(_clock, Log);
         Routines = new RoutineRunner(_clock, Log);
+        MainThread = new MainThreadQueue(_clock, Log);
         Scenes = new SceneManager(this);
-        Fonts = new FontLibrary(Log);
+        Fonts = new FontLibrary(Log, options.FontFolder ?? options.Content?.FontFolder);
         Gui = new Gui(Log, Fonts);
         Audio = new AudioMixer(Backend.Audio, Log);
         Content = options.Content;
@@ -38,6 +39,8 @@ public sealed partial class Engine : IDisposable
             Scenes.AddSource(Content.Scenes);
         }
 
+        Advertising = options.Advertising?.Invoke(this) ?? new LocalAdvertising(this);
+        Consent = options.Consent?.Invoke(this) ?? new LocalConsent(this);
         UpdateScreen();
 
         // Cameras draw first, then the canvases over them; the GUI pass comes after both.
@@ -61,7 +64,14 @@ public sealed partial class Engine : IDisposable
 
     public SceneManager Scenes { get; }
 
-    /// <summary>The system's fonts at the sizes drawn; one per engine, as fonts belong to the thread that draws.</summary>
+    /// <summary>Callbacks of services that answer later, run on this thread a frame after they were posted.</summary>
+    public MainThreadQueue MainThread { get; }
+
+    public IAdvertisingService Advertising { get; }
+
+    public IConsentService Consent { get; }
+
+    /// <summary>The shipped and the system's faces at the sizes drawn; one per engine, as fonts belong to the thread that draws.</summary>
     public FontLibrary Fonts { get; }
 
     /// <summary>The immediate-mode GUI that <see cref="Component.OnGui"/> draws with.</summary>
@@ -122,6 +132,7 @@ public sealed partial class Engine : IDisposable
         Audio.StopAll();
         Scheduler.CancelAll();
         Routines.StopAll();
+        MainThread.Clear();
         Fonts.Dispose();
         try
         {

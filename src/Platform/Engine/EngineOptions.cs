@@ -19,9 +19,18 @@ public sealed class EngineOptions
 
     public IReachability Network { get; init; } = new FixedReachability(true);
 
+    /// <summary>The advertising service, made once the engine exists; the local one from content when not given.</summary>
+    public Func<Engine, IAdvertisingService>? Advertising { get; init; }
+
+    /// <summary>The consent service, made once the engine exists; the local one from content when not given.</summary>
+    public Func<Engine, IConsentService>? Consent { get; init; }
+
     /// <summary>The build's settings; null reads them from <see cref="Content"/>, or gives the defaults without it.</summary>
     public BuildSettings? Build { get; init; }
 
     /// <summary>Scenes, templates and assets on disk; null for an engine that runs code scenes only.</summary>
     public ContentLibrary? Content { get; init; }
+
+    /// <summary>The folder of faces the text draws in before the system's; null for the content's <c>fonts/</c> (none without content).</summary>
+    public string? FontFolder { get; init; }
 }

@@ -14,19 +14,32 @@ internal static class SvgRenderer
     /// </summary>
     public static Texture? Render(string fullPath, string name, int height, out string? error)
     {
+        // Read whole (the cap bounds it) so the bounds are checked on exactly what gets decoded.
+        var bytes = RegularFile.TryReadAll(fullPath, SvgLimits.MaxFileBytes, out var readError);
+        if (bytes == null)
+        {
+            error = readError;
+            return null;
+        }
+
+        using var source = new MemoryStream(bytes, writable: false);
+        if (SvgLimits.Check(source) is { } refused)
+        {
+            error = refused;
+            return null;
+        }
+
+        source.Position = 0;
         using var svg = new SKSvg();
         SKPicture? picture;
-        using (var stream = File.OpenRead(fullPath))
+        try
         {
-            try
-            {
-                picture = svg.Load(stream, Parameters());
-            }
-            catch (System.Xml.XmlException exception)
-            {
-                error = "it is not valid SVG: " + ContentText.OneLine(exception.Message);
-                return null;
-            }
+            picture = svg.Load(source, Parameters());
+        }
+        catch (System.Xml.XmlException exception)
+        {
+            error = "it is not valid SVG: " + ContentText.OneLine(exception.Message);
+            return null;
         }
 
         var document = svg.SourceDocument;

@@ -9,8 +9,8 @@ public sealed partial class TextureLibrary
     /// image is decoded while the scene is prepared (perhaps on a worker), at
     /// <see cref="DefaultSvgHeight"/> for SVGs. Read for a content library, the texture comes from
     /// its cache and a broken image becomes the logged checkerboard, as at run time. Read without
-    /// one (the <c>check</c> command), the image is decoded on its own and a broken one is an error
-    /// of the file, so authors see it with its place.
+    /// one (the <c>check</c> command), the image is decoded on its own (SVG art small) and a broken
+    /// one is an error of the file, so authors see it with its place.
     /// </summary>
     internal static ConversionResult<Texture> FromContent(JsonElement json, ContentContext context)
     {
@@ -30,7 +30,11 @@ public sealed partial class TextureLibrary
             return library.Textures.Load(asset.Value);
         }
 
-        var texture = TryDecode(asset.Value.Path, context.FullPathOf(asset.Value), height: 0, out var error);
-        return texture ?? ConversionResult<Texture>.Failure($"the image {ContentText.Quote(asset.Value.Path)} cannot be loaded: {error}");
+        // Small, and once per file: the check asks whether it draws, and art must not cost its size here.
+        string? error = null;
+        var texture = context.Assets is { } assets
+            ? assets.TextureOf(asset.Value.Path, context.FullPathOf(asset.Value))
+            : TryDecode(asset.Value.Path, context.FullPathOf(asset.Value), AssetCheck.SvgHeight, out error);
+        return texture ?? ConversionResult<Texture>.Failure($"the image {ContentText.Quote(asset.Value.Path)} cannot be loaded: {error ?? "it cannot be decoded"}");
     }
 }

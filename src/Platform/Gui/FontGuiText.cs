@@ -3,8 +3,8 @@ using System.Numerics;
 namespace Inkmere.Platform;
 
 /// <summary>
-/// Labels through the platform's text system: the style's family, face and size from the system's
-/// fonts, wrapped and aligned in the rectangle. Layouts are cached across frames, so a label that
+/// Labels through the platform's text system: the style's family, face and size from the shipped
+/// and the system's fonts, wrapped and aligned in the rectangle. Layouts are cached across frames, so a label that
 /// does not change is not laid out again.
 /// </summary>
 internal sealed class FontGuiText : IGuiText
@@ -34,5 +34,5 @@ internal sealed class FontGuiText : IGuiText
     /// <summary>Ends a GUI pass: layouts that went unused for a while are let go.</summary>
     public void EndPass() => _layouts.EndFrame();
 
-    private Font FontFor(GuiStyle style) => _fonts.GetFont(new FontFace(style.font, style.fontStyle), style.fontSize);
+    private Font FontFor(GuiStyle style) => _fonts.GetFont(new FontFace(style.font, style.fontStyle), style.fontSize, style);
 }

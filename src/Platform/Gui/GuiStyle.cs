@@ -5,11 +5,11 @@ namespace Inkmere.Platform;
 /// wrapping and clipping, and an optional background image drawn behind it. Fields are set from
 /// skin files in content.
 /// </summary>
-public sealed class GuiStyle
+public sealed class GuiStyle : IContentValidation
 {
     public string name = "";
 
-    /// <summary>Font family, found on the system; empty for the default face.</summary>
+    /// <summary>Font family, shipped with the content or found on the system; empty for the default face.</summary>
     public string font = "";
 
     public int fontSize = 16;
@@ -29,6 +29,10 @@ public sealed class GuiStyle
 
     /// <summary>Drawn stretched behind the content; a box or balloon image.</summary>
     public Texture? background;
+
+    public void ValidateContent(ContentIssues issues) => FontShelf.CheckFamily(issues, "font", font);
+
+    public override string ToString() => name.Length == 0 ? "a GUI style" : $"the GUI style \"{name}\"";
 
     public GuiStyle Clone()
     {

@@ -40,7 +40,10 @@ public sealed class HeadlessHost : IDisposable
             Random = builder.Random ?? new SystemRandom(12345),
             Web = Web,
             Network = Network,
+            Advertising = builder.Advertising,
+            Consent = builder.Consent,
             Content = builder.Content is { } content ? new ContentLibrary(content.Root, content.Registry, log) : null,
+            FontFolder = builder.FontFolder,
         });
     }
 

@@ -62,6 +62,9 @@ public sealed class ScriptedInput : IInputSource
     /// <summary>A key pressed and released within the next frame.</summary>
     public void Tap(string key) => Frame(0).Keys.Add(Parse(key));
 
+    /// <summary>A gamepad button pressed and released within the next frame.</summary>
+    public void TapPad(PadButton button) => Frame(0).PadButtons.Add(button);
+
     /// <summary>A wheel turn in the next frame; positive is away from the reader.</summary>
     public void Wheel(float notches) => Frame(0).Wheel += notches;
 
@@ -130,6 +133,11 @@ public sealed class ScriptedInput : IInputSource
                 state.PressKey(key);
             }
 
+            foreach (var button in frame.PadButtons)
+            {
+                state.PressPadButton(button);
+            }
+
             foreach (var button in frame.ButtonsDown)
             {
                 _buttonsHeld.Add(button);
@@ -181,6 +189,7 @@ public sealed class ScriptedInput : IInputSource
         public Vector2? Mouse;
         public float Wheel;
         public List<Key> Keys { get; } = new();
+        public List<PadButton> PadButtons { get; } = new();
         public List<MouseButton> ButtonsDown { get; } = new();
         public List<MouseButton> ButtonsUp { get; } = new();
         public List<Touch> Touches { get; } = new();

@@ -11,8 +11,29 @@ public sealed partial class InputState
         Array.Clear(_pressedEvent);
         Array.Copy(_buttonHeld, _buttonWasHeld, _buttonHeld.Length);
         Array.Clear(_buttonPressedEvent);
+        Array.Clear(_padPressed);
         _touches.Clear();
         MouseWheel = 0;
+    }
+
+    /// <summary>
+    /// Blanks the frame's input after an overlay has read it: no keys, buttons, touches, wheel or
+    /// stick, and the mouse still, so nothing under the overlay reacts. Held keys read as released
+    /// edges nowhere, because the previous frame's state is blanked too.
+    /// </summary>
+    internal void Block()
+    {
+        Array.Clear(_held);
+        Array.Clear(_wasHeld);
+        Array.Clear(_pressedEvent);
+        Array.Clear(_buttonHeld);
+        Array.Clear(_buttonWasHeld);
+        Array.Clear(_buttonPressedEvent);
+        Array.Clear(_padPressed);
+        _touches.Clear();
+        MouseWheel = 0;
+        MouseDelta = Vector2.Zero;
+        _stick = Vector2.Zero;
     }
 
     /// <summary>Ends sampling: the mouse delta is worked out from the position the backend gave.</summary>
@@ -38,6 +59,15 @@ public sealed partial class InputState
         if (key is > Key.None and < Key.Count)
         {
             _pressedEvent[(int)key] = true;
+        }
+    }
+
+    /// <summary>A gamepad button that went down since the last frame.</summary>
+    public void PressPadButton(PadButton button)
+    {
+        if (button is >= 0 and < PadButton.Count)
+        {
+            _padPressed[(int)button] = true;
         }
     }
 

@@ -19,6 +19,7 @@ public sealed partial class InputState
     private readonly bool[] _buttonWasHeld = new bool[ButtonCount];
     private readonly bool[] _buttonPressedEvent = new bool[ButtonCount];
     private readonly List<Touch> _touches = new();
+    private readonly bool[] _padPressed = new bool[(int)PadButton.Count];
     private Vector2 _stick;
     private Vector2 _previousMouse;
     private bool _hasPreviousMouse;
@@ -101,6 +102,9 @@ public sealed partial class InputState
             return GetMouseButtonDown(MouseButton.Left) || GetMouseButtonDown(MouseButton.Right) || GetMouseButtonDown(MouseButton.Middle);
         }
     }
+
+    /// <summary>True in the frame a gamepad button went down.</summary>
+    public bool GetPadButtonDown(PadButton button) => button is >= 0 and < PadButton.Count && _padPressed[(int)button];
 
     public bool GetMouseButton(MouseButton button) => _buttonHeld[(int)button];
 

@@ -110,5 +110,9 @@ public abstract class Renderer : Component
         {
             issues.Report("shader", $"there is no shader \"{shader}\": {relative} does not exist in the content folder");
         }
+        else if (!ContentPaths.TryResolve(issues.ContentRoot, relative, out _, out var error))
+        {
+            issues.Report("shader", $"the shader \"{shader}\" cannot be used: {error}");
+        }
     }
 }

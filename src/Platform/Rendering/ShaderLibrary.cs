@@ -101,14 +101,13 @@ public sealed class ShaderLibrary
             return null;
         }
 
-        try
+        var source = RegularFile.TryReadAll(fullPath, ContentLimits.MaxFileBytes, out var readError);
+        if (source == null)
         {
-            return new ShaderProgram(name, File.ReadAllText(fullPath), path);
-        }
-        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
-        {
-            problem = $"\"{path}\" could not be read: {exception.Message}";
+            problem = $"\"{path}\" cannot be used: {readError}";
             return null;
         }
+
+        return new ShaderProgram(name, System.Text.Encoding.UTF8.GetString(source), path);
     }
 }

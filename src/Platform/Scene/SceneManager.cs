@@ -29,6 +29,12 @@ public sealed class SceneManager
     /// <summary>True while a load has been asked for and has not yet replaced the scene.</summary>
     public bool IsLoading => _pending != null || _background != null;
 
+    /// <summary>
+    /// Raised, after the reason is logged, when a load asked for cannot replace the scene: the
+    /// scene's name (or "#N" for a number the list lacks) and the reason. The current scene stays.
+    /// </summary>
+    public event Action<string, string>? LoadFailed;
+
     /// <summary>How many scenes have replaced their predecessor so far.</summary>
     public int LoadCount { get; private set; }
 
@@ -38,7 +44,7 @@ public sealed class SceneManager
     {
         if (!List.TryGetName(number, out var name))
         {
-            _engine.Log.Error($"Scene {number} could not be loaded: the scene list has no scene {number}");
+            ReportMissingNumber(number);
             return false;
         }
 
@@ -81,7 +87,7 @@ public sealed class SceneManager
         }
         else
         {
-            _engine.Log.Error($"Scene {number} could not be loaded: the scene list has no scene {number}");
+            ReportMissingNumber(number);
         }
     }
 
@@ -133,6 +139,7 @@ public sealed class SceneManager
         {
             _engine.Log.Error($"Scene \"{pending.Name}\" could not be loaded: building it failed: {exception.Message}");
             Discard(scene);
+            LoadFailed?.Invoke(pending.Name, "building it failed: " + exception.Message);
             return;
         }
 
@@ -165,13 +172,22 @@ public sealed class SceneManager
         old.IsLoaded = false;
     }
 
+    private void ReportMissingNumber(int number)
+    {
+        var reason = $"the scene list has no scene {number}";
+        _engine.Log.Error($"Scene {number} could not be loaded: {reason}");
+        LoadFailed?.Invoke("#" + number.ToString(System.Globalization.CultureInfo.InvariantCulture), reason);
+    }
+
     // Content errors come one per line; each goes to the log as a line of its own so it stays readable.
     private void ReportFailure(string name, string? error)
     {
         var lines = (error ?? "unknown reason").Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
         if (lines.Length <= 1)
         {
-            _engine.Log.Error($"Scene \"{name}\" could not be loaded: {(lines.Length == 1 ? lines[0] : "unknown reason")}");
+            var reason = lines.Length == 1 ? lines[0] : "unknown reason";
+            _engine.Log.Error($"Scene \"{name}\" could not be loaded: {reason}");
+            LoadFailed?.Invoke(name, reason);
             return;
         }
 
@@ -180,6 +196,8 @@ public sealed class SceneManager
         {
             _engine.Log.Error("  " + line);
         }
+
+        LoadFailed?.Invoke(name, $"its content has {lines.Length} problems");
     }
 
     private static void Discard(Scene scene)

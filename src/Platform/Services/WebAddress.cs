@@ -3,7 +3,7 @@ using System.Text;
 namespace Inkmere.Platform;
 
 /// <summary>The one rule every opener applies before an address leaves the app.</summary>
-internal static class WebAddress
+public static class WebAddress
 {
     /// <summary>
     /// Accepts only absolute http and https addresses with a host. Everything else (file:,

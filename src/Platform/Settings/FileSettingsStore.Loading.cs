@@ -27,8 +27,15 @@ public sealed partial class FileSettingsStore
                 return;
             }
 
-            var bytes = ReadCapped(FilePath, out var size);
-            if (bytes is null)
+            // A named pipe here would block start-up until something wrote to it.
+            var kind = RegularFile.KindProblem(FilePath);
+            var size = 0L;
+            var bytes = kind == null ? ReadCapped(FilePath, out size) : null;
+            if (kind != null)
+            {
+                problem = kind.StartsWith("is ", StringComparison.Ordinal) ? kind[3..] : kind;
+            }
+            else if (bytes is null)
             {
                 problem = SettingsFileFormat.TooLarge(size);
             }
@@ -52,7 +59,7 @@ public sealed partial class FileSettingsStore
     /// </summary>
     private static byte[]? ReadCapped(string path, out long size)
     {
-        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+        using var stream = RegularFile.TryOpen(path, long.MaxValue, out var error) ?? throw new IOException(error);
         size = stream.Length;
         if (size > SettingsFileFormat.MaxBytes)
         {

@@ -43,8 +43,11 @@ public sealed partial class Font : IDisposable
         }
     }
 
-    /// <summary>The family actually used, which is the default face's when the one asked for is not installed.</summary>
+    /// <summary>The family actually used, which is the default face's when the one asked for is neither shipped nor installed.</summary>
     public string FamilyName { get; }
+
+    /// <summary>The face file the glyphs come from (a shipped one or the system's); null for the graphics library's own typeface.</summary>
+    public string? FilePath => _sources[0].Path;
 
     /// <summary>The style asked for; a face without it is emboldened or slanted to match.</summary>
     public FontStyle Style { get; }

@@ -1,7 +1,7 @@
 namespace Inkmere.Platform;
 
 /// <summary>
-/// A font as content names it: a family found on the system ("Comic Neue", "EB Garamond") and a
+/// A font as content names it: a family, shipped or the system's ("Comic Neue", "EB Garamond"), and a
 /// style. An empty family means the default face, <see cref="FontLibrary.DefaultFamily"/>.
 /// </summary>
 public readonly record struct FontFace(string Family, FontStyle Style = FontStyle.Normal)

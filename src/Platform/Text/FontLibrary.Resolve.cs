@@ -9,7 +9,8 @@ public sealed partial class FontLibrary
     private readonly Dictionary<(int Weight, int Slant, string Family), FontSource?> _characterFallbacks = new();
     private readonly FontSource?[] _builtIn = new FontSource?[4];
 
-    private static bool IsGeneric(string family)
+    /// <summary>Generic names ("sans-serif", "monospace") stand for whatever face serves them; content may name them freely.</summary>
+    internal static bool IsGeneric(string family)
     {
         foreach (var generic in GenericFamilies)
         {
@@ -22,8 +23,29 @@ public sealed partial class FontLibrary
         return false;
     }
 
+    private static bool IsMonospace(string family) =>
+        string.Equals(family, "monospace", StringComparison.OrdinalIgnoreCase) || string.Equals(family, "mono", StringComparison.OrdinalIgnoreCase);
+
+    /// <summary>The shipped faces, read when a face is first asked for; a file that cannot be used is said once.</summary>
+    private FontShelf Shelf
+    {
+        get
+        {
+            if (_shelf is null)
+            {
+                _shelf = FontShelf.Of(_shippedFolder);
+                foreach (var problem in _shelf.Problems)
+                {
+                    _log.Once($"font-file:{problem.FullPath}", LogLevel.Error, $"fonts: {problem.FullPath}: {problem.Reason}; it is not used");
+                }
+            }
+
+            return _shelf;
+        }
+    }
+
     /// <summary>The face for a request, down the fallback chain; called under the lock.</summary>
-    private FontSource Resolve(FontFace face)
+    private FontSource Resolve(FontFace face, object? namedBy)
     {
         if (_faces.TryGetValue(face, out var known))
         {
@@ -31,37 +53,55 @@ public sealed partial class FontLibrary
         }
 
         var family = face.Family.Length == 0 ? DefaultFamily : face.Family;
-        var asked = _locator.Match(family, face.Style);
-        FontSource? source = null;
-        if (asked is not null && (IsGeneric(family) || asked.IsFamily(family)))
+        var source = Shipped(family, face.Style) ?? System(family, face.Style);
+        if (source is null && IsMonospace(family))
         {
-            source = Load(asked, face.Style);
-        }
-
-        if (source is null && !string.Equals(family, DefaultFamily, StringComparison.OrdinalIgnoreCase))
-        {
-            var fallback = _locator.Match(DefaultFamily, face.Style);
-            if (fallback is not null && fallback.IsFamily(DefaultFamily) && Load(fallback, face.Style) is { } loaded)
-            {
-                source = loaded;
-                _log.Once($"font-missing:{family.ToUpperInvariant()}", LogLevel.Error, $"fonts: \"{family}\" is not installed; using {DefaultFamily}");
-            }
-        }
-
-        if (source is null && asked is not null && Load(asked, face.Style) is { } offered)
-        {
-            source = offered;
-            _log.Once($"font-missing:{family.ToUpperInvariant()}", LogLevel.Error, $"fonts: \"{family}\" is not installed; using {offered.FamilyName}");
+            source = Shipped(MonospaceFamily, face.Style);
         }
 
         if (source is null)
         {
-            _log.Once("font-none", LogLevel.Error, $"fonts: no font file found for \"{family}\" or {DefaultFamily}; text uses the built-in typeface");
-            source = BuiltIn(face.Style);
+            source = Fallback(face.Style, out var fallbackName);
+            // A generic name is served by any face; only a named family that is missing is news.
+            if (!IsGeneric(family))
+            {
+                var where = namedBy is null ? string.Empty : $" (named by {namedBy})";
+                _log.Once($"font-missing:{family.ToUpperInvariant()}", LogLevel.Error, $"fonts: \"{family}\"{where} is neither shipped with the content nor installed; drawn in {fallbackName}");
+            }
         }
 
         _faces[face] = source;
         return source;
+    }
+
+    private FontSource? Shipped(string family, FontStyle style) =>
+        Shelf.Find(family, style) is { } face ? Load(new FontMatch(face.Path, 0, face.Family), style) : null;
+
+    /// <summary>The system's face of the family; a face fontconfig substitutes for another family does not count, except for generic names.</summary>
+    private FontSource? System(string family, FontStyle style)
+    {
+        var match = _locator.Match(family, style);
+        return match is not null && (IsGeneric(family) || match.IsFamily(family)) ? Load(match, style) : null;
+    }
+
+    /// <summary>The default family, shipped or the system's; else any face the system offers; else the built-in typeface.</summary>
+    private FontSource Fallback(FontStyle style, out string name)
+    {
+        name = DefaultFamily;
+        if ((Shipped(DefaultFamily, style) ?? System(DefaultFamily, style)) is { } preferred)
+        {
+            return preferred;
+        }
+
+        if (_locator.Match(DefaultFamily, style) is { } offered && Load(offered, style) is { } loaded)
+        {
+            name = loaded.FamilyName;
+            return loaded;
+        }
+
+        _log.Once("font-none", LogLevel.Error, $"fonts: no font file found for {DefaultFamily}, shipped or installed; text uses the built-in typeface");
+        name = "the built-in typeface";
+        return BuiltIn(style);
     }
 
     private FontSource? Load(FontMatch match, FontStyle style)
@@ -111,7 +151,7 @@ public sealed partial class FontLibrary
                 return null;
             }
 
-            var preferred = Resolve(new FontFace(DefaultFamily, style));
+            var preferred = Resolve(new FontFace(DefaultFamily, style), null);
             if (preferred.Has(codepoint))
             {
                 return preferred;

@@ -3,16 +3,20 @@ using SkiaSharp;
 namespace Inkmere.Platform;
 
 /// <summary>
-/// Finds fonts on the system by family and style (through fontconfig) and keeps one
-/// <see cref="Font"/> for each face and pixel size asked for. A family that is not installed
-/// falls back to <see cref="DefaultFamily"/>, then to whatever face the system offers, then to the
-/// graphics library's own typeface, each logged once: text always draws. No font file ships with
-/// the app.
+/// Finds faces by family and style and keeps one <see cref="Font"/> for each face and pixel size
+/// asked for. A family is looked for first among the faces the content ships (its
+/// <c>fonts/</c> folder, known by the names inside the files), then on the system through
+/// fontconfig; a family found in neither is drawn in <see cref="DefaultFamily"/> (shipped, else the
+/// system's), then in whatever face the system offers, then in the graphics library's own
+/// typeface, and said once in the log: a missing face never removes text.
 /// </summary>
 public sealed partial class FontLibrary : IDisposable
 {
     /// <summary>The face used for an empty family and for any family that is not installed: wide Unicode coverage.</summary>
     public const string DefaultFamily = "DejaVu Sans";
+
+    /// <summary>The shipped face that serves "monospace" when the system has none.</summary>
+    public const string MonospaceFamily = "DejaVu Sans Mono";
 
     /// <summary>The size used for a size of 0, as styles leave it.</summary>
     public const int DefaultSize = 16;
@@ -26,27 +30,35 @@ public sealed partial class FontLibrary : IDisposable
     private readonly IFontLocator _locator;
     private readonly Log _log;
     private readonly Lock _lock = new();
+    private readonly string? _shippedFolder;
+    private FontShelf? _shelf;
     private bool _disposed;
 
-    public FontLibrary(Log log)
-        : this(log, new FontconfigLocator(log))
+    /// <summary>A library over the faces in <paramref name="shippedFolder"/> (a content folder's <c>fonts/</c>; null for none) and the system's.</summary>
+    public FontLibrary(Log log, string? shippedFolder = null)
+        : this(log, shippedFolder, new FontconfigLocator(log))
     {
     }
 
-    internal FontLibrary(Log log, IFontLocator locator)
+    internal FontLibrary(Log log, string? shippedFolder, IFontLocator locator)
     {
         _log = log;
+        _shippedFolder = shippedFolder;
         _locator = locator;
     }
 
-    /// <summary>The font for a face at a size in pixels (rounded to whole pixels, 1 to <see cref="MaxSize"/>).</summary>
-    public Font GetFont(FontFace face, float size)
+    /// <summary>
+    /// The font for a face at a size in pixels (rounded to whole pixels, 1 to <see cref="MaxSize"/>).
+    /// <paramref name="namedBy"/> is what asked for the face (a component, a style): when the face
+    /// cannot be found, the log line names it.
+    /// </summary>
+    public Font GetFont(FontFace face, float size, object? namedBy = null)
     {
         var pixels = PixelSize(size);
         lock (_lock)
         {
             ObjectDisposedException.ThrowIf(_disposed, this);
-            var source = Resolve(face);
+            var source = Resolve(face, namedBy);
             if (!_fonts.TryGetValue((source, face.Style, pixels), out var font))
             {
                 font = new Font(this, source, face.Style, pixels);
@@ -59,23 +71,15 @@ public sealed partial class FontLibrary : IDisposable
 
     public Font GetFont(string family, float size, FontStyle style = FontStyle.Normal) => GetFont(new FontFace(family, style), size);
 
-    /// <summary>True when the system has a face of this family (for checking content); the default face counts for an empty name.</summary>
-    /// <summary>
-    /// Whether the system has the family, for content checks that run without an engine; asks
-    /// fontconfig once per family for the whole process.
-    /// </summary>
-    public static bool IsFamilyInstalled(string family)
+    /// <summary>True when the family is drawn in its own faces, shipped or the system's; the default face counts for an empty name.</summary>
+    public bool Has(string family)
     {
         family = string.IsNullOrWhiteSpace(family) ? DefaultFamily : family.Trim();
-        return SharedLocator.Value.Match(family, FontStyle.Normal) is { } match && (IsGeneric(family) || match.IsFamily(family));
-    }
-
-    private static readonly Lazy<IFontLocator> SharedLocator = new(() => new FontconfigLocator(Log.Null));
-
-    public bool IsInstalled(string family)
-    {
-        family = string.IsNullOrWhiteSpace(family) ? DefaultFamily : family.Trim();
-        return _locator.Match(family, FontStyle.Normal) is { } match && (IsGeneric(family) || match.IsFamily(family));
+        lock (_lock)
+        {
+            ObjectDisposedException.ThrowIf(_disposed, this);
+            return Shelf.Has(family) || System(family, FontStyle.Normal) is not null;
+        }
     }
 
     public void Dispose()

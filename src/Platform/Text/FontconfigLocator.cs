@@ -14,11 +14,13 @@ internal sealed class FontconfigLocator : IFontLocator
     private const string Format = "%{file}\\n%{index}\\n%{family}";
     private readonly Dictionary<(string Family, FontStyle Style), FontMatch?> _answers = new();
     private readonly Log _log;
+    private readonly string _program;
     private readonly Lock _lock = new();
 
-    public FontconfigLocator(Log log)
+    public FontconfigLocator(Log log, string program = "fc-match")
     {
         _log = log;
+        _program = program;
     }
 
     public FontMatch? Match(string family, FontStyle style)
@@ -74,7 +76,7 @@ internal sealed class FontconfigLocator : IFontLocator
 
     private FontMatch? Ask(string pattern)
     {
-        var start = new ProcessStartInfo("fc-match")
+        var start = new ProcessStartInfo(_program)
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
@@ -99,7 +101,7 @@ internal sealed class FontconfigLocator : IFontLocator
         }
         catch (Win32Exception e)
         {
-            _log.Once("fontconfig-missing", LogLevel.Error, $"fonts: fc-match could not be run ({e.Message}); install fontconfig to use the system's fonts");
+            _log.Once("fontconfig-missing", LogLevel.Error, $"fonts: {_program} could not be run ({e.Message}); only the shipped faces are used (install fontconfig for the system's)");
             return null;
         }
     }

@@ -42,7 +42,14 @@ public sealed class Routine
         while (_stack.Count > 0 && !IsDone)
         {
             var top = _stack.Peek();
-            if (!top.MoveNext())
+            var more = top.MoveNext();
+            if (IsDone)
+            {
+                // The body stopped its own routine (its owner stopped all its routines, say).
+                return;
+            }
+
+            if (!more)
             {
                 _stack.Pop();
                 continue;

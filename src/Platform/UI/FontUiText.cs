@@ -4,7 +4,7 @@ namespace Inkmere.Platform;
 
 /// <summary>
 /// UI texts through the platform's text system: the element's family, face and size from the
-/// system's fonts. Each block keeps two layouts, one wrapped as measured and one placed in the
+/// shipped and the system's fonts. Each block keeps two layouts, one wrapped as measured and one placed in the
 /// rectangle for drawing, so measuring and drawing never undo each other's work.
 /// </summary>
 internal sealed class FontUiText : IUiTextDrawer
@@ -16,11 +16,12 @@ internal sealed class FontUiText : IUiTextDrawer
         _fonts = fonts;
     }
 
-    public IUiTextBlock CreateBlock() => new Block(_fonts);
+    public IUiTextBlock CreateBlock(object owner) => new Block(_fonts, owner);
 
     private sealed class Block : IUiTextBlock
     {
         private readonly FontLibrary _fonts;
+        private readonly object _owner;
 
         // Measuring only breaks lines: glyphs reach the atlas when a text is first drawn, not when a layout group asks its size.
         private readonly TextLayout _measured = new(measureOnly: true);
@@ -35,9 +36,10 @@ internal sealed class FontUiText : IUiTextDrawer
         private int _shownVersion = -1;
         private int _shownLines = -1;
 
-        public Block(FontLibrary fonts)
+        public Block(FontLibrary fonts, object owner)
         {
             _fonts = fonts;
+            _owner = owner;
         }
 
         public Vector2 Size => _measured.Size;
@@ -55,7 +57,7 @@ internal sealed class FontUiText : IUiTextDrawer
         {
             if (_font == null || pixelSize != _pixelSize || style != _style || !string.Equals(font, _family, StringComparison.Ordinal))
             {
-                _font = _fonts.GetFont(new FontFace(font, style), pixelSize);
+                _font = _fonts.GetFont(new FontFace(font, style), pixelSize, _owner);
                 _family = font;
                 _style = style;
                 _pixelSize = pixelSize;

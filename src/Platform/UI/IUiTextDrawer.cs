@@ -6,5 +6,6 @@ namespace Inkmere.Platform;
 /// </summary>
 internal interface IUiTextDrawer
 {
-    IUiTextBlock CreateBlock();
+    /// <summary>A block for one text; <paramref name="owner"/> is named in the log when its face cannot be found.</summary>
+    IUiTextBlock CreateBlock(object owner);
 }

@@ -39,7 +39,7 @@ public sealed partial class Text
             width = float.PositiveInfinity;
         }
 
-        block = _block ??= UiRoot.Of(engine).Text.CreateBlock();
+        block = _block ??= UiRoot.Of(engine).Text.CreateBlock(this);
         if (block.Update(text ?? string.Empty, font ?? string.Empty, fontStyle, SaneFontSize() * scaleY, width, SaneSpacing()))
         {
             LayoutCount++;

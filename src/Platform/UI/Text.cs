@@ -18,7 +18,7 @@ public sealed partial class Text : Graphic, ILayoutElement, IContentValidation
 
     public string text = string.Empty;
 
-    /// <summary>Font family, found on the system; empty for the default face.</summary>
+    /// <summary>Font family, shipped with the content or found on the system; empty for the default face.</summary>
     public string font = string.Empty;
 
     public FontStyle fontStyle = FontStyle.Normal;
@@ -89,10 +89,7 @@ public sealed partial class Text : Graphic, ILayoutElement, IContentValidation
             issues.Report("lineSpacing", $"must be above 0, got {UiChecks.Show(lineSpacing)}");
         }
 
-        if (font.Length > 0 && !FontLibrary.IsFamilyInstalled(font))
-        {
-            issues.Report("font", $"the font family \"{font}\" is not installed, so the text would fall back to {FontLibrary.DefaultFamily}; install its package (see the README) or name an installed family");
-        }
+        FontShelf.CheckFamily(issues, "font", font);
     }
 
     internal override void Render(in UiDrawContext context, RectTransform rect, Shadow? shadow)

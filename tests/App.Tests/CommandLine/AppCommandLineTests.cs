@@ -23,7 +23,7 @@ public class AppCommandLineTests
         Assert.Equal(
             new AppOptions
             {
-                Scene = "Briarwick 01", Width = 640, Height = 360, Fullscreen = true, Frames = 30,
+                Scene = "Briarwick 01", Width = 640, Height = 360, SizeGiven = true, Fullscreen = true, Frames = 30,
                 Screenshot = "out/shot.png", SettingsDirectory = "/tmp/s", Author = true, Stats = true, VSync = false,
             },
             options);
@@ -38,6 +38,21 @@ public class AppCommandLineTests
         var options = Run(arg);
 
         Assert.Equal((width, height), (options.Width, options.Height));
+    }
+
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(true, true)]
+    [InlineData(false, false, "--size", "1280x720")]
+    [InlineData(true, false, "--size", "1280x720")]
+    [InlineData(false, true, "--fullscreen")]
+    [InlineData(true, true, "--fullscreen")]
+    [InlineData(false, true, "--size", "800x600", "--fullscreen")]
+    public void ASizeOrFullScreenOnTheCommandLineWinsOverTheSavedStateForThatRun(bool saved, bool starts, params string[] args)
+    {
+        var options = Run(args);
+
+        Assert.Equal(starts, options.StartsFullscreen(saved));
     }
 
     [Theory]
@@ -61,6 +76,10 @@ public class AppCommandLineTests
     [InlineData("Required argument missing for option: '--frames'", "--frames")]
     [InlineData("Unrecognized command or argument 'extra'", "extra")]
     [InlineData("Unrecognized command or argument 'b'", "check", "a", "b")]
+    [InlineData("--frames needs a value, but the next argument is the option --settings-dir", "--frames", "--settings-dir", "X")]
+    [InlineData("--screenshot needs a value, but the next argument is the option --help", "--screenshot", "--help")]
+    [InlineData("--scene needs a value, but the next argument is the option -h", "--scene", "-h")]
+    [InlineData("Unrecognized command or argument '--bogus'", "--help", "--bogus")]
     [InlineData("Unrecognized command or argument", "check", "--size", "10x10")]
     public void BadArgumentsExplainThemselvesAndExit2(string message, params string[] args)
     {
@@ -75,17 +94,22 @@ public class AppCommandLineTests
     [Theory]
     [InlineData("--help")]
     [InlineData("-h")]
-    [InlineData("--help", "--bogus")]
-    public void HelpListsTheOptionsAndExits0(params string[] args)
+    public void HelpListsTheOptionsAndTheScenesAndExits0(params string[] args)
     {
-        var exit = Assert.IsType<ExitRequest>(AppCommandLine.Parse(args));
+        var exit = Assert.IsType<ExitRequest>(AppCommandLine.Parse(args, static () => "0 title (built in), demo"));
 
         Assert.Equal(0, exit.ExitCode);
-        foreach (var option in new[] { "--scene", "--size", "--fullscreen", "--frames", "--screenshot", "--settings-dir", "--author", "--stats", "check" })
+        foreach (var option in new[] { "--scene", "--size", "--fullscreen", "--frames", "--screenshot", "--settings-dir", "--author", "--language", "--stats", "check" })
         {
             Assert.Contains(option, exit.Text, StringComparison.Ordinal);
         }
+
+        Assert.Contains("(here: 0 title (built in), demo)", exit.Text, StringComparison.Ordinal);
     }
+
+    [Fact]
+    public void TheScenesAreOnlyLookedForWhenHelpIsShown() =>
+        Assert.IsType<RunRequest>(AppCommandLine.Parse(["--scene", "demo"], static () => throw new InvalidOperationException("looked for scenes")));
 
     [Theory]
     [InlineData("content/", "check")]

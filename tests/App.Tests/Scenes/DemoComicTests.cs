@@ -128,6 +128,56 @@ public sealed class DemoComicTests : IDisposable
         Assert.True(checkedStates > 10, $"only {checkedStates} GUI caption states in {scene}");
     }
 
+    /// <summary>
+    /// Every caption, balloon or GUI box, is lettered in the face the content names, read from the
+    /// content's own fonts folder, on every step: never the fallback, whatever the machine has
+    /// installed (fontconfig is not asked for a shipped family at all).
+    /// </summary>
+    [Theory]
+    [InlineData("demo", "English")]
+    [InlineData("demo-2", "German")]
+    public void EveryCaptionIsLetteredInAShippedFace(string scene, string language)
+    {
+        var content = ContentLocator.Find(AppContext.BaseDirectory)!;
+        var fonts = Path.Combine(content, "fonts") + Path.DirectorySeparatorChar;
+        using var host = Host(1280, 720, language, contentFonts: true);
+        host.Load(scene);
+        host.RunUntil(() => FolioCore.targetStep == 1, maxFrames: 300);
+        var driver = host.Scene.FindComponent<FolioScene>()!;
+        driver.nextSceneName = string.Empty;
+        driver.previousSceneName = string.Empty;
+        var captions = new List<Caption>();
+        host.Scene.FindComponents(captions);
+        var faces = new HashSet<(string Family, FontStyle Style)>();
+        foreach (var style in captions.SelectMany(c => c.states).Select(s => s.skin?.label).OfType<GuiStyle>())
+        {
+            faces.Add((style.font, style.fontStyle));
+        }
+
+        for (var step = 0; step < driver.stepCount; step++)
+        {
+            FolioCore.SetTargetStep(step);
+            FolioCore.interpolatedStep = step;
+            host.Step(3);
+            var texts = new List<Text>();
+            host.Scene.FindComponents(texts);
+            foreach (var text in texts.Where(t => t.SceneObject.ActiveInHierarchy))
+            {
+                faces.Add((text.font, text.fontStyle));
+            }
+        }
+
+        Assert.Contains(("Comic Neue", FontStyle.Bold), faces);
+        foreach (var (family, style) in faces)
+        {
+            var font = host.Engine.Fonts.GetFont(family, 24, style);
+            Assert.Equal(family, font.FamilyName);
+            Assert.StartsWith(fonts, font.FilePath, StringComparison.Ordinal);
+        }
+
+        Assert.DoesNotContain(host.Log, line => line.StartsWith("fonts:", StringComparison.Ordinal));
+    }
+
     [Theory]
     [InlineData("demo")]
     [InlineData("demo-2")]
@@ -144,11 +194,17 @@ public sealed class DemoComicTests : IDisposable
         Assert.DoesNotContain(host.LogLines, line => line.Level == LogLevel.Error);
     }
 
-    private static HeadlessHost Host(int width, int height, string language)
+    /// <summary>A host over the content folder; with <paramref name="contentFonts"/> it draws in the content folder's own faces, as the app does.</summary>
+    private static HeadlessHost Host(int width, int height, string language, bool contentFonts = false)
     {
         var content = ContentLocator.Find(AppContext.BaseDirectory) ?? throw new InvalidOperationException("no content folder above the tests");
         var host = new HeadlessHost(configure: options =>
         {
+            if (contentFonts)
+            {
+                options.FontFolder = null;
+            }
+
             options.Content = (content, AppComponents.CreateRegistry());
             options.Device = new DeviceInfo { Kind = DeviceKind.Desktop, SystemLanguage = language };
         });

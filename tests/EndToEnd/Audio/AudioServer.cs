@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Xunit.Abstractions;
 
 namespace Inkmere.EndToEnd;
 
@@ -17,35 +18,42 @@ public sealed class AudioServer : IDisposable
     private readonly string _runtimeFolder;
     private readonly int? _pid;
 
-    public AudioServer()
+    public AudioServer(IMessageSink messages)
     {
-        _runtimeFolder = Directory.CreateTempSubdirectory("inkmere-pulse-").FullName;
-        if (FindOnPath("pulseaudio") == null || FindOnPath("parec") == null || FindOnPath("pactl") == null)
+        try
         {
-            Problem = InstallHint;
-            return;
-        }
+            _runtimeFolder = Directory.CreateTempSubdirectory("inkmere-pulse-").FullName;
+            if (FindOnPath("pulseaudio") == null || FindOnPath("parec") == null || FindOnPath("pactl") == null)
+            {
+                Problem = InstallHint;
+                return;
+            }
 
-        // -n skips the default script, so the server has only our sink and the socket the app
-        // and parec connect through; it stays up until we stop it, idle or not.
-        var (started, said) = Run("pulseaudio", "-D", "--exit-idle-time=-1", "-n", "--log-target=stderr",
-            $"--load=module-null-sink sink_name={SinkName}", "--load=module-native-protocol-unix");
-        if (!started)
-        {
-            Problem = $"PulseAudio did not start: {said}";
-            return;
-        }
+            // -n skips the default script, so the server has only our sink and the socket the app
+            // and parec connect through; it stays up until we stop it, idle or not.
+            var (started, said) = Run("pulseaudio", "-D", "--exit-idle-time=-1", "-n", "--log-target=stderr",
+                $"--load=module-null-sink sink_name={SinkName}", "--load=module-native-protocol-unix");
+            if (!started)
+            {
+                Problem = $"PulseAudio did not start: {said}";
+                return;
+            }
 
-        var pidFile = Path.Combine(_runtimeFolder, "pulse", "pid");
-        if (File.Exists(pidFile) && int.TryParse(File.ReadAllText(pidFile).Trim(), out var pid))
-        {
-            _pid = pid;
-        }
+            var pidFile = Path.Combine(_runtimeFolder, "pulse", "pid");
+            if (File.Exists(pidFile) && int.TryParse(File.ReadAllText(pidFile).Trim(), out var pid))
+            {
+                _pid = pid;
+            }
 
-        var (defaulted, why) = Run("pactl", "set-default-sink", SinkName);
-        if (!defaulted)
+            var (defaulted, why) = Run("pactl", "set-default-sink", SinkName);
+            if (!defaulted)
+            {
+                Problem = $"PulseAudio started but its sink could not be chosen: {why}";
+            }
+        }
+        finally
         {
-            Problem = $"PulseAudio started but its sink could not be chosen: {why}";
+            SkipNotice.Tell(messages, "tests that listen to the app's sound", Problem);
         }
     }
 

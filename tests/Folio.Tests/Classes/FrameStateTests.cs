@@ -196,17 +196,34 @@ public sealed class FrameStateTests : IDisposable
     }
 
     [Theory]
-    [InlineData("en-US", "1.5", 1.5f)]
-    [InlineData("de-DE", "1,5", 1.5f)]
-    [InlineData("en-US", "1,000", 1000f)]
-    [InlineData("sv-SE", "\u22122", -2f)]
-    [InlineData("en-US", "1e2", 100f)]
-    public void SetterTextsUseTheDevicesNumberConventions(string culture, string text, float value)
+    [InlineData("en-US", "1.5AR", 1.5f)]
+    [InlineData("de-DE", "1.5AR", 1.5f)]
+    [InlineData("en-US", "-2.25AR", -2.25f)]
+    [InlineData("de-DE", "-2.25AR", -2.25f)]
+    [InlineData("en-US", "1e2AR", 100f)]
+    [InlineData("de-DE", "1e2AR", 100f)]
+    public void SetterTextsReadTheSameOnEveryMachine(string culture, string text, float value)
     {
         var state = new FrameState();
         InCulture(culture, () => state.SetWidth(text));
 
-        Assert.Equal((value, WidthUnits.Pixels), (state.widthVal, state.widthUnits));
+        Assert.Equal((value, WidthUnits.PercentPanelHeight), (state.widthVal, state.widthUnits));
+    }
+
+    [Theory]
+    [InlineData("en-US", "1,5AR")]
+    [InlineData("de-DE", "1,5AR")]
+    [InlineData("en-US", "1,000")]
+    [InlineData("de-DE", "1.000,5")]
+    [InlineData("en-US", "1 000")]
+    [InlineData("en-US", "\u22122")]
+    public void SetterTextsWithGroupSeparatorsOrAnotherMachinesDecimalsAreRefused(string culture, string text)
+    {
+        var state = new FrameState();
+        var error = InCulture(culture, () => Assert.Throws<FrameStateFormatException>(() => state.SetWidth(text)));
+
+        Assert.Contains("is not a number", error.Message, StringComparison.Ordinal);
+        Assert.Equal(0f, state.widthVal);
     }
 
     [Theory]

@@ -17,7 +17,7 @@ public sealed class CaptionContentTests : IDisposable
         _content.Write("scenes/captions.json", Scene("""
             { "id": "Shout", "drawTail": true, "layout": [0.3, 0.6, 180, 60], "offsetUnitsX": "Percent",
               "tailRotation": 20, "color": [1, 1, 1, 0.5], "horzAlign": "Right", "vertAlign": "Bottom",
-              "skin": { "label": { "font": "DejaVu Serif", "fontSize": 30, "fontStyle": "Bold", "textColor": "#202020",
+              "skin": { "label": { "font": "serif", "fontSize": 30, "fontStyle": "Bold", "textColor": "#202020",
                                    "alignment": "MiddleCenter", "padding": { "left": 8, "right": 8, "top": 4, "bottom": 6 } } } }
             """));
 

@@ -187,6 +187,33 @@ public sealed partial class PanelTests
         AssertNear(Home + new Vector3(2f, 0f, -11f), panel.camera.Transform.Position);
     }
 
+    [Fact]
+    public void AnInputControllerThatTurnsUpLaterIsFoundAndItsTiltMovesTheCamera()
+    {
+        var panel = Open(
+            p =>
+            {
+                FullScreen(p);
+                Cameras(p, new CameraState("C"));
+                p.passiveMotionStatesH.Add(new PassiveMotionState { id = "M" });
+                p.passiveMotionStateScript.AddRange(["M", "Hold"]);
+            },
+            parts =>
+            {
+                parts.Controller.SceneObject.SetActive(false);
+                Comic.Input.MousePosition = new Vector2(ScreenW, ScreenH / 2f);
+            });
+
+        Comic.Step(10);
+        Assert.Null(panel.controller);
+        Assert.Equal(Vector3.Zero, panel.passiveMotionTranslationH);
+
+        Comic.Parts.Controller.SceneObject.SetActive(true);
+        Comic.Step(2);
+        Assert.Same(Comic.Parts.Controller, panel.controller);
+        Assert.True(panel.passiveMotionTranslationH.X > 0f, $"the camera did not move with the tilt: {panel.passiveMotionTranslationH}");
+    }
+
     [Theory]
     [InlineData(CameraOrientationType.Inherited, true)]
     [InlineData(CameraOrientationType.Standard, false)]

@@ -29,7 +29,8 @@ public sealed class UITextTests : IDisposable
 
     [Theory]
     [InlineData(0f, 0f, false)]
-    [InlineData(3f, 0f, false)] // as in the GUI, a shadow needs an offset on both axes
+    [InlineData(3f, 0f, true)] // unlike in the GUI, an offset along one axis is enough
+    [InlineData(0f, -3f, true)]
     [InlineData(3f, 4f, true)]
     public void TheCanvasDrawsTheBalloonMeshItsTextAndAShadowOnlyWhenAskedFor(float x, float y, bool shadowed)
     {

@@ -126,4 +126,49 @@ public sealed class FolioControllerDeviceTests : FolioControllerTests
         End();
         Assert.Equal(Turned(5, turn), Changes);
     }
+
+    public static TheoryData<DeviceKind, string, float[], int> StickPushes()
+    {
+        var pushes = new (string Name, float[] Frames, int Turn)[]
+        {
+            ("full in one frame, held", Repeat(-1f, 30), 1),
+            ("full over two frames, held", [-0.5f, .. Repeat(-1f, 30)], 1),
+            ("full for one frame only", [-1f], 1),
+            ("full left flipped to full right in one frame", [.. Repeat(-1f, 30), .. Repeat(1f, 30)], -1),
+            ("full right, held for ten seconds", Repeat(1f, 600), -1),
+        };
+
+        var data = new TheoryData<DeviceKind, string, float[], int>();
+        foreach (var device in new[] { DeviceKind.Console, DeviceKind.Desktop })
+        {
+            foreach (var (name, frames, turn) in pushes)
+            {
+                data.Add(device, name, frames, turn);
+            }
+        }
+
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(StickPushes))]
+    public void AStickPushIsMeasuredFromRestAndPagesOnceWhenLetGo(DeviceKind device, string push, float[] frames, int turn)
+    {
+        Open(device, step: 5);
+        foreach (var x in frames)
+        {
+            SetStick(new Vector2(x, 0f));
+            Comic.Step();
+        }
+
+        Assert.True(Changes.Count == 0, $"{push}: the page turned while the stick was held");
+        SetStick(Vector2.Zero);
+        Comic.Step();
+        Assert.Equal(Turned(5, turn), Changes);
+        Comic.RunFor(3);
+        Assert.Equal(Turned(5, turn), Changes);
+        Assert.Equal(5f + turn, FolioCore.interpolatedStep, 3);
+    }
+
+    private static float[] Repeat(float value, int count) => Enumerable.Repeat(value, count).ToArray();
 }

@@ -212,14 +212,64 @@ public sealed class FolioControllerSwipeTests : FolioControllerTests
         Assert.Contains(nameof(FolioController), lines[0], StringComparison.Ordinal);
         Assert.Equal(25f, Controller.gestureTriggerDist);
 
-        Begin();
-        for (var i = 0; i < 120; i++)
+        TurnForwardKeepingEveryValueFinite();
+    }
+
+    [Theory]
+    [InlineData(DeviceKind.Desktop, "gestureTriggerDist")]
+    [InlineData(DeviceKind.Handheld, "gestureTriggerDist")]
+    [InlineData(DeviceKind.Handheld, "swipeTouchCount")]
+    [InlineData(DeviceKind.Handheld, "accelerometerRange")]
+    [InlineData(DeviceKind.Console, "gestureRate")]
+    public void ASettingBrokenByCodeAfterCreationIsPutBackBeforeUseWithOneLogLine(DeviceKind device, string field)
+    {
+        Open(device, step: 5);
+        Input.Acceleration = new Vector3(0.1f, -0.2f, 1f);
+        Comic.Step();
+        switch (field)
         {
-            Hold(new Vector2(-0.4f, 0f));
-            Assert.True(float.IsFinite(FolioCore.interpolatedStep), $"frame {i}: {FolioCore.interpolatedStep}");
+            case "gestureTriggerDist":
+                Controller.gestureTriggerDist = 0f;
+                break;
+            case "swipeTouchCount":
+                Controller.swipeTouchCount = 0;
+                break;
+            case "accelerometerRange":
+                Controller.accelerometerRange = Vector2.Zero;
+                break;
+            default:
+                Controller.gestureRate = float.NaN;
+                break;
         }
 
-        End();
+        TurnForwardKeepingEveryValueFinite();
+        Assert.Single(Comic.Host.Log, line => line.Contains(field, StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData(float.NaN, false)]
+    [InlineData(float.NaN, true)] // a setting put back before does not silence it
+    [InlineData(float.PositiveInfinity, false)]
+    [InlineData(float.NegativeInfinity, false)]
+    public void ADisplayThatIsNotANumberIsSetToTheTargetOnTheNextFrameWithOneLogLine(float display, bool brokenSettingFirst)
+    {
+        Open(DeviceKind.Desktop, step: 5, parts => parts.Controller.ignoreStepCount = true);
+        if (brokenSettingFirst)
+        {
+            Controller.gestureTriggerDist = 0f;
+            Comic.Step();
+            Assert.Single(Comic.Host.Log, line => line.Contains("gestureTriggerDist", StringComparison.Ordinal));
+        }
+
+        for (var time = 0; time < 2; time++)
+        {
+            FolioCore.interpolatedStep = display;
+            Comic.Step();
+            Assert.Equal(5f, FolioCore.interpolatedStep);
+        }
+
+        Assert.Single(Comic.Host.Log, line => line.Contains("displayed step", StringComparison.Ordinal));
+        Gesture(new Vector2(-1f, 0f));
         Assert.Equal([(5, 6)], Changes);
     }
 
@@ -296,6 +346,21 @@ public sealed class FolioControllerSwipeTests : FolioControllerTests
 
         var from = ignoreStepCount ? display : Math.Clamp(display, 0f, LastStep);
         Assert.Equal(from + ((10f - from) * Ease), FolioCore.interpolatedStep, 4);
+    }
+
+    /// <summary>From step 5, a pull of four tenths forward held for two seconds and let go: step 6, with the display and the tilt numbers all the while.</summary>
+    private void TurnForwardKeepingEveryValueFinite()
+    {
+        Begin();
+        for (var i = 0; i < 120; i++)
+        {
+            Hold(new Vector2(-0.4f, 0f));
+            var values = (FolioCore.interpolatedStep, Controller.horizontalTilt, Controller.verticalTilt);
+            Assert.True(float.IsFinite(values.interpolatedStep) && float.IsFinite(values.horizontalTilt) && float.IsFinite(values.verticalTilt), $"frame {i}: {values}");
+        }
+
+        End();
+        Assert.Equal([(5, 6)], Changes);
     }
 
     /// <summary>One swipe of as many fingers as there are moves, 50 pixels apart, each moving its own way over ten frames.</summary>

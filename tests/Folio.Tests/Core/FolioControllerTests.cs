@@ -17,9 +17,6 @@ public abstract class FolioControllerTests : IDisposable
     /// <summary>Where pointer gestures begin: inside the 1024 x 768 window, clear of the menu and its button.</summary>
     protected static readonly Vector2 Origin = new(512f, 384f);
 
-    // A whole step's travel (half the stick) either way from here stays on the stick and off the dead zone.
-    private static readonly Vector2 StickOrigin = new(0.3f, 0.3f);
-
     private ComicHost? _comic;
     private bool _useStick;
     private Vector2 _start;
@@ -74,14 +71,15 @@ public abstract class FolioControllerTests : IDisposable
     protected void UseStick() => _useStick = true;
 
     /// <summary>
-    /// Puts a finger or the mouse button down at <paramref name="at"/> (the stick: pushes it a
-    /// little) and holds it still for the frame in which the drag's start is taken.
+    /// Puts a finger or the mouse button down at <paramref name="at"/> and holds it still for the
+    /// frame in which the drag's start is taken; the stick is measured from its rest, so for it
+    /// this is a frame at rest.
     /// </summary>
     protected void Begin(Vector2? at = null)
     {
         if (_useStick)
         {
-            _start = _contact = StickOrigin;
+            _start = _contact = Vector2.Zero;
             SetStick(_contact);
             Comic.Step();
             return;

@@ -83,24 +83,25 @@ public sealed class FolioRendererTests
     [InlineData(false, 0, 0)]
     [InlineData(true, 0, 768)]
     [InlineData(true, 1024, 0)]
-    public void AnEmptyWindowLeavesEveryValueFinite(bool enforce, int width, int height)
+    public void AnEmptyWindowKeepsTheLastLayoutAndTheFirstFrameAfterTheRestoreIsRight(bool enforce, int width, int height)
     {
         using var comic = new ComicHost();
         var parts = comic.Load(setUp: p => p.Renderer.enforceAspectRatio = enforce);
         comic.Step(2);
+        var renderer = parts.Renderer;
+        var whole = (renderer.screenRect, renderer.scaledScreenRect, parts.Mask.sizeDelta);
 
+        // Minimised: laid out still for the window it will come back as.
         comic.Host.SetScreenSize(width, height);
         comic.Step(3);
-        var renderer = parts.Renderer;
-        Assert.True(renderer.screenRect.IsFinite, $"screenRect {renderer.screenRect}");
-        Assert.True(renderer.scaledScreenRect.IsFinite, $"scaledScreenRect {renderer.scaledScreenRect}");
-        Assert.True(float.IsFinite(FolioCore.resolutionScale) && FolioCore.resolutionScale > 0f, $"resolutionScale {FolioCore.resolutionScale}");
-        Assert.True(float.IsFinite(parts.Mask.sizeDelta.X) && float.IsFinite(parts.Mask.sizeDelta.Y), $"mask {parts.Mask.sizeDelta}");
+        Assert.Equal(0.5f, FolioCore.resolutionScale, 5);
+        Assert.Equal(whole, (renderer.screenRect, renderer.scaledScreenRect, parts.Mask.sizeDelta));
 
-        // Restored, the window gets its whole comic back.
+        // Restored, the very first frame has its whole comic back.
         comic.Host.SetScreenSize(ScreenW, ScreenH);
-        comic.Step(2);
+        comic.Step();
         Assert.Equal(new Rect(0f, 0f, ScreenW, ScreenH), renderer.screenRect);
+        Assert.Equal(new Rect(0f, 0f, ScreenW / 0.5f, ScreenH / 0.5f), renderer.scaledScreenRect);
         Assert.Equal(0.5f, FolioCore.resolutionScale, 5);
     }
 

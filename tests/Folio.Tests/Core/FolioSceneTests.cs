@@ -120,6 +120,20 @@ public sealed class FolioSceneTests
     }
 
     [Theory]
+    [InlineData(5f, float.NaN)]
+    [InlineData(float.NaN, 2f)] // a rate broken by code would make every later display not a number
+    public void ADisplayThatIsNotANumberOnTheLastStepStillLeadsOn(float rate, float display)
+    {
+        using var comic = ArmedComic(stepCount: 5);
+        comic.Parts.Controller.gestureRate = rate;
+        FolioCore.SetTargetStep(4);
+        FolioCore.interpolatedStep = display;
+        comic.Host.RunUntil(() => comic.Host.Scene.Name == "next", maxFrames: 300);
+
+        Assert.Equal("next", comic.Host.Scene.Name);
+    }
+
+    [Theory]
     [InlineData(5, 2, 2f, null)]
     [InlineData(5, 4, 3.985f, null)]
     [InlineData(5, 4, 3.995f, "next")]

@@ -330,7 +330,7 @@ public sealed class FolioThumbnailMenuTests
     }
 
     [Fact]
-    public void ACanvasWithoutAMenuIsReportedOnce()
+    public void ACanvasWithoutAMenuIsReportedOnceAndTheMenuIsSetUpOnceItHasOne()
     {
         using var comic = new ComicHost();
         var parts = Load(comic, p => p.Canvas.SceneObject.FindChild("Menu")!.Name = "Something else", Item(3));
@@ -339,6 +339,15 @@ public sealed class FolioThumbnailMenuTests
         Assert.False(parts.Menu.IsInitialized);
         Assert.Single(comic.Host.Log, l => l.Contains("\"Menu\"", StringComparison.Ordinal));
         Assert.False(parts.Menu.ScreenPointIsInsideMenu(OnStrip));
+
+        parts.Canvas.SceneObject.FindChild("Something else")!.Name = "Menu";
+        comic.Step();
+        Assert.True(parts.Menu.IsInitialized);
+        Assert.Single(Buttons(parts));
+        parts.Menu.SetMenuOpen(true);
+        comic.RunFor(1);
+        Assert.True(parts.Menu.ScreenPointIsInsideMenu(OnStrip));
+        Assert.Single(comic.Host.Log, l => l.Contains("\"Menu\"", StringComparison.Ordinal));
     }
 
     private static ComicParts Load(ComicHost comic, Action<ComicParts>? setUp, params ThumbnailMenuItem[] items) =>

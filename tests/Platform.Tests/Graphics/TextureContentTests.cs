@@ -53,6 +53,51 @@ public class TextureContentTests
             errors);
     }
 
+    [Fact]
+    public void HostileArtIsTheCheckerboardWithOneLineEachAndTheSceneRunsOn()
+    {
+        using var content = new TempContent()
+            .Write("art/deep.svg", HostileSvg.Deep(20_000))
+            .Write("art/uses.svg", HostileSvg.UseBomb(levels: 10, fanOut: 10))
+            .Write("art/huge.svg", HostileSvg.Padded(80 * 1024 * 1024))
+            .Write("art/declared.svg", "<svg xmlns=\"http://www.w3.org/2000/svg\" width=\"100000\" height=\"100000\"/>");
+        string[] names = ["deep.svg", "uses.svg", "huge.svg", "declared.svg"];
+        var objects = string.Join(",", names.Select(name => $$"""{ "name": "{{name}}", "components": [ { "type": "Painted", "art": "art/{{name}}" } ] }"""));
+        content.Write("scenes/hostile.json", $$"""{ "objects": [ {{objects}} ] }""");
+        using var host = new HeadlessHost(configure: options => options.Content = (content.Root, Registry()));
+        host.Engine.Content!.Textures.DefaultSvgHeight = 720;
+
+        Assert.True(host.Load("hostile"));
+        host.RunFor(0.5);
+
+        foreach (var name in names)
+        {
+            Assert.True(host.Scene.Find(name)!.GetComponent<Painted>()!.art!.IsFallback, name);
+            Assert.Single(host.Log, line => line.StartsWith($"Texture \"art/{name}\" could not be loaded: ", StringComparison.Ordinal));
+        }
+    }
+
+    [Fact]
+    public void ASceneNamingNamedPipesAsArtIsRefusedWithTheReasonAndTheEngineRunsOn()
+    {
+        using var content = new TempContent()
+            .Write("scenes/pipes.json", """
+                { "objects": [ { "name": "Sky", "components": [
+                  { "type": "Painted", "art": "art/pipe.svg" },
+                  { "type": "Painted", "art": "art/pipe.png" } ] } ] }
+                """);
+        NamedPipe.Make(Path.Combine(content.Root, "art/pipe.svg"));
+        NamedPipe.Make(Path.Combine(content.Root, "art/pipe.png"));
+        using var host = new HeadlessHost(configure: options => options.Content = (content.Root, Registry()));
+
+        Assert.False(host.Load("pipes"));
+        host.RunFor(0.5);
+
+        var log = string.Join("\n", host.Log);
+        Assert.Contains("\"art/pipe.svg\" is a named pipe (FIFO), not a regular file", log, StringComparison.Ordinal);
+        Assert.Contains("\"art/pipe.png\" is a named pipe (FIFO), not a regular file", log, StringComparison.Ordinal);
+    }
+
     private static ComponentRegistry Registry()
     {
         var registry = new ComponentRegistry();

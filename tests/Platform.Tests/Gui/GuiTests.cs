@@ -1,5 +1,6 @@
 using System.Numerics;
 using Inkmere.Platform;
+using Inkmere.Platform.Tests.Text;
 
 namespace Inkmere.Platform.Tests.Gui;
 
@@ -56,7 +57,7 @@ public class GuiTests
     [Fact]
     public void RotationTurnsAboutThePivot()
     {
-        using var fonts = new FontLibrary(Log.Null);
+        using var fonts = new FontLibrary(Log.Null, ShippedFonts.Folder);
         var gui = new Inkmere.Platform.Gui(Log.Null, fonts);
         gui.RotateAroundPivot(90, new Vector2(100, 100));
 

@@ -90,6 +90,47 @@ public sealed class BuildSettingsTests : IDisposable
         Assert.Contains("the build settings keep their defaults", line.Message, StringComparison.Ordinal);
     }
 
+    [Theory]
+    [InlineData("""{ "privacyAddress": "file:///etc/passwd" }""", "$.privacyAddress", "is not an http or https address")]
+    [InlineData("""{ "siteAddress": "inkmere.example" }""", "$.siteAddress", "is not an http or https address")]
+    [InlineData("""{ "adUnitId": "  " }""", "$.adUnitId", "is blank")]
+    [InlineData("""{ "testDeviceIds": ["0123456789abcdef0123456789abcdef"] }""", "$.testDeviceIds", "holds 1 identifiers; it takes 3")]
+    [InlineData("""{ "testDeviceIds": ["0123456789abcdef0123456789abcdef", "0123456789abcdef0123456789abcdeg", "0123456789abcdef0123456789abcdef"] }""", "$.testDeviceIds[1]", "is not 32 hexadecimal digits")]
+    [InlineData("""{ "testDeviceIds": ["0123456789abcdef", "0123456789abcdef0123456789abcdef", "0123456789abcdef0123456789abcdef"] }""", "$.testDeviceIds[0]", "is not 32 hexadecimal digits")]
+    public void CheckNamesAnUnusableAddressAdUnitOrTestDevice(string text, string place, string reason)
+    {
+        _content.Write(BuildSettings.RelativePath, text);
+
+        var error = Assert.Single(ContentChecker.Check(_content.Root, new ComponentRegistry(), ["menu"]));
+
+        Assert.Equal(place, error.JsonPath);
+        Assert.Contains(reason, error.Reason, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void TheShippedBuildSettingsAreComplete()
+    {
+        var errors = new List<ContentError>();
+        var folder = new ContentFolder(Path.Combine(RepoRoot(), "content"));
+
+        var build = BuildSettingsFile.Read<BuildSettings>(folder, BuildSettings.RelativePath, errors);
+
+        Assert.Empty(errors);
+        Assert.All(new[] { build.siteAddress, build.privacyAddress, build.storePageAddress, build.otherAppAddress, build.adUnitId, build.adKeyword }, value => Assert.NotEmpty(value));
+        Assert.Equal(BuildSettings.TestDeviceCount, build.testDeviceIds.Count);
+    }
+
+    private static string RepoRoot()
+    {
+        var folder = new DirectoryInfo(AppContext.BaseDirectory);
+        while (folder != null && !File.Exists(Path.Combine(folder.FullName, "Inkmere.sln")))
+        {
+            folder = folder.Parent;
+        }
+
+        return folder?.FullName ?? throw new DirectoryNotFoundException("the repository root was not found above the test binaries");
+    }
+
     private SampleSettings Read(List<ContentError> errors) =>
         BuildSettingsFile.Read<SampleSettings>(new ContentFolder(_content.Root), BuildSettings.RelativePath, errors);
 

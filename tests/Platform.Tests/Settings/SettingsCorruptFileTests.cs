@@ -93,6 +93,22 @@ public sealed class SettingsCorruptFileTests : IDisposable
     }
 
     [Fact]
+    public void ANamedPipeInPlaceOfTheFileIsKeptAsideWithoutBlockingStartUp()
+    {
+        Tests.Content.NamedPipe.Make(_folder.SettingsFile);
+
+        var store = FileSettingsStore.Open(_folder.Path, _log);
+
+        Assert.True(store.IsPersistent);
+        var kept = Assert.Single(Directory.GetFiles(_folder.Path, "settings.json.corrupt-*"));
+        Assert.Contains("is a named pipe (FIFO), not a regular file", Assert.Single(_sink.Lines).Message, StringComparison.Ordinal);
+        Assert.Contains(kept, _sink.Lines[0].Message, StringComparison.Ordinal);
+        store.SetInt("a", 5);
+        store.Save();
+        Assert.Equal(5, FileSettingsStore.Open(_folder.Path, _log).GetInt("a"));
+    }
+
+    [Fact]
     public void AByteOrderMarkBeforeAGoodFileIsAccepted()
     {
         File.WriteAllBytes(_folder.SettingsFile, [0xEF, 0xBB, 0xBF, .. Encoding.UTF8.GetBytes(Valid)]);

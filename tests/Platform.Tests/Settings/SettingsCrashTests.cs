@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Globalization;
-using System.Reflection;
 using Inkmere.SettingsCrashChild;
 
 namespace Inkmere.Platform.Tests;
@@ -29,7 +28,7 @@ public sealed class SettingsCrashTests : IDisposable
     [Fact]
     public async Task KillingTheProcessMidSaveNeverLosesOrCorruptsSettings()
     {
-        var child = ChildPath();
+        var child = ChildProgram.PathOf("SettingsCrashChild");
         var lanes = new Task[Lanes];
         for (var lane = 0; lane < Lanes; lane++)
         {
@@ -68,7 +67,7 @@ public sealed class SettingsCrashTests : IDisposable
     /// <summary>Starts the child, waits until it has reported a number of finished saves, kills it, and returns the last save it reported.</summary>
     private static int RunAndKill(string child, string folder, int savesBeforeKill)
     {
-        var start = new ProcessStartInfo(DotnetHost())
+        var start = new ProcessStartInfo(ChildProgram.DotnetHost())
         {
             UseShellExecute = false,
             RedirectStandardInput = true,
@@ -104,27 +103,5 @@ public sealed class SettingsCrashTests : IDisposable
         }
 
         return finished;
-    }
-
-    private static string ChildPath()
-    {
-        var path = typeof(SettingsCrashTests).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>()
-            .FirstOrDefault(a => a.Key == "SettingsCrashChild")?.Value;
-        Assert.False(string.IsNullOrEmpty(path), "the test project records where SettingsCrashChild was built");
-        Assert.True(File.Exists(path), $"SettingsCrashChild is not built at {path}");
-        return path;
-    }
-
-    /// <summary>The host running these tests; the SDK names it for child processes.</summary>
-    private static string DotnetHost()
-    {
-        var host = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
-        if (!string.IsNullOrEmpty(host) && File.Exists(host))
-        {
-            return host;
-        }
-
-        var self = Environment.ProcessPath;
-        return self is not null && Path.GetFileNameWithoutExtension(self) == "dotnet" ? self : "dotnet";
     }
 }

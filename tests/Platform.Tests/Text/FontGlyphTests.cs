@@ -17,7 +17,7 @@ public sealed class FontGlyphTests : IClassFixture<FontFixture>
     [InlineData("EB Garamond")]
     [InlineData("Humor Sans")]
     [InlineData("OpenDyslexic")]
-    [InlineData("DejaVu Serif")]
+    [InlineData("DejaVu Sans")]
     public void AccentedGermanAndFrenchLettersAreDrawn(string family)
     {
         var font = _fonts.Library.GetFont(family, 24);
@@ -57,7 +57,7 @@ public sealed class FontGlyphTests : IClassFixture<FontFixture>
 
     [Theory]
     [InlineData("Comic Neue")]
-    [InlineData("EB Garamond")]
+    [InlineData("OpenDyslexic")]
     [InlineData("DejaVu Sans")]
     public void KernedPairsSitCloserThanTheirAdvances(string family)
     {
@@ -95,7 +95,7 @@ public sealed class FontGlyphTests : IClassFixture<FontFixture>
     [Fact]
     public void TheAtlasGrowsWithoutMovingGlyphsAlreadyDrawn()
     {
-        using var library = new FontLibrary(Log.Null);
+        using var library = new FontLibrary(Log.Null, ShippedFonts.Folder);
         var font = library.GetFont("DejaVu Sans", 48);
         var first = new TextLayout();
         first.Update("A", font, default);

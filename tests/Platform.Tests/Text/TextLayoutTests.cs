@@ -80,7 +80,7 @@ public sealed class TextLayoutTests : IClassFixture<FontFixture>
     [Theory]
     [InlineData("Comic Neue", "The tall knight's axe: \"AVOID the WATER!\" — Jürgen, naïve, cœur, Straße.", 180f)]
     [InlineData("Comic Neue", "Wo ist sie? Ich habe überall gesucht, im Keller, im Garten, hinter der Tür.", 97.5f)]
-    [InlineData("EB Garamond", "Il était une fois, dans une forêt très sombre, une maison où personne n'entrait.", 240f)]
+    [InlineData("OpenDyslexic", "Il était une fois, dans une forêt très sombre, une maison où personne n'entrait.", 240f)]
     [InlineData("DejaVu Sans", "Unbreakablewordthatgoesonandonandon then more words", 120f)]
     public void TheMeasuredSizeIsTheSizeDrawn(string family, string text, float width)
     {

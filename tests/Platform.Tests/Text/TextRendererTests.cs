@@ -43,7 +43,7 @@ public sealed class TextRendererTests : IClassFixture<FontFixture>
     [Fact]
     public void ALayoutMadeBeforeThePageGrewStillReadsItsGlyphs()
     {
-        using var library = new FontLibrary(Log.Null);
+        using var library = new FontLibrary(Log.Null, ShippedFonts.Folder);
         var font = library.GetFont("DejaVu Sans", 40);
         var layout = new TextLayout();
         layout.Update("Ab", font, default);

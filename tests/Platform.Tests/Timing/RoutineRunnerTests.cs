@@ -100,6 +100,43 @@ public class RoutineRunnerTests
         Assert.Contains(host.Log, line => line.StartsWith("A routine of Probe on \"A\" failed and was stopped", StringComparison.Ordinal));
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void ARoutineThatStopsItsOwnersRoutinesOnItsLastStepEndsQuietly(bool nested)
+    {
+        using var host = new HeadlessHost();
+        var probe = host.Scene.CreateObject("A").AddComponent<Probe>();
+        var after = 0;
+
+        IEnumerator Last()
+        {
+            yield return null;
+            probe.StopAllRoutines();
+        }
+
+        IEnumerator Body()
+        {
+            if (nested)
+            {
+                yield return Last();
+                after++;
+            }
+            else
+            {
+                yield return null;
+                probe.StopAllRoutines();
+            }
+        }
+
+        var routine = probe.StartRoutine(Body());
+        host.Step(3);
+
+        Assert.True(routine.IsDone);
+        Assert.Equal(0, after);
+        Assert.DoesNotContain(host.LogLines, line => line.Level == LogLevel.Error);
+    }
+
     [Fact]
     public void StartingOnAnInactiveComponentIsRefused()
     {

@@ -84,7 +84,7 @@ public static class UiFixture
     public static DrawCall[] Triangles(this HeadlessHost host) => host.Draws.Where(static d => d.Kind == DrawCallKind.Triangles).ToArray();
 
     /// <summary>A face whose every advance is the same and which has no kerning, so widths in a test are counted in characters.</summary>
-    public const string Mono = "DejaVu Sans Mono";
+    public const string Mono = FontLibrary.MonospaceFamily;
 
     /// <summary>The font a text is drawn in: its face at its size in screen pixels, from the host's own library.</summary>
     public static Font FontOf(this HeadlessHost host, UiText text) =>

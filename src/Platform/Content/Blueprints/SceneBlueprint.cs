@@ -27,12 +27,13 @@ internal sealed class SceneBlueprint
     /// <summary>
     /// Makes detached copies of the file's root objects with every field set and reference
     /// resolved. When <paramref name="validate"/> is set, components and records that check their
-    /// own content do so. Null, with the reasons in <paramref name="errors"/>, when anything failed.
+    /// own content do so (as under the authors' check when <paramref name="isCheck"/> is set).
+    /// Null, with the reasons in <paramref name="errors"/>, when anything failed.
     /// </summary>
-    public SceneObject[]? Build(List<ContentError> errors, bool validate)
+    public SceneObject[]? Build(List<ContentError> errors, bool validate, bool isCheck = false)
     {
         var before = errors.Count;
-        var instances = new Instances(_objects.Length, _components.Length, File, ContentRoot, validate ? errors : null);
+        var instances = new Instances(_objects.Length, _components.Length, File, ContentRoot, validate ? errors : null, isCheck);
         var roots = new List<SceneObject>();
         foreach (var blueprint in _objects)
         {

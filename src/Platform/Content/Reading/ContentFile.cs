@@ -57,19 +57,30 @@ internal static class ContentFile
     private static bool TryReadBytes(string fullPath, string display, List<ContentError> errors, out byte[] bytes)
     {
         bytes = Array.Empty<byte>();
+        using var stream = RegularFile.TryOpen(fullPath, long.MaxValue, out var error, bufferSize: 1);
+        if (stream == null)
+        {
+            errors.Add(new ContentError(display, "$", "the file cannot be used: " + error));
+            return false;
+        }
+
         try
         {
-            using var stream = new FileStream(fullPath, FileMode.Open, FileAccess.Read, FileShare.Read, 1, FileOptions.SequentialScan);
             var length = stream.Length;
             if (length > ContentLimits.MaxFileBytes)
             {
-                errors.Add(new ContentError(display, "$", $"the file is {Mebibytes(length)}; content files may be at most {Mebibytes(ContentLimits.MaxFileBytes)}"));
+                errors.Add(new ContentError(display, "$", $"the file is {RegularFile.Mebibytes(length)}; content files may be at most {RegularFile.Mebibytes(ContentLimits.MaxFileBytes)}"));
                 return false;
             }
 
             bytes = new byte[length];
-            stream.ReadExactly(bytes);
             // A file that grew while being read is taken as it was when opened.
+            var read = stream.ReadAtLeast(bytes, bytes.Length, throwOnEndOfStream: false);
+            if (read < bytes.Length)
+            {
+                bytes = bytes[..read];
+            }
+
             return true;
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
@@ -87,15 +98,25 @@ internal static class ContentFile
             return false;
         }
 
+        if (Utf8Problem(text) is { } problem)
+        {
+            errors.Add(new ContentError(display, "$", "the file is not UTF-8 text: " + problem));
+            return false;
+        }
+
+        return true;
+    }
+
+    public static string? Utf8Problem(ReadOnlySpan<byte> text)
+    {
         if (Utf8.IsValid(text))
         {
-            return true;
+            return null;
         }
 
         var offset = FirstInvalidUtf8(text);
         var (line, column) = Position(text, offset);
-        errors.Add(new ContentError(display, "$", $"the file is not UTF-8 text: the byte 0x{text[offset]:X2} at line {line}, byte {column} is not valid UTF-8"));
-        return false;
+        return $"the byte 0x{text[offset]:X2} at line {line}, byte {column} is not valid UTF-8";
     }
 
     private static int FirstInvalidUtf8(ReadOnlySpan<byte> text)
@@ -222,8 +243,4 @@ internal static class ContentFile
 
         return (line, offset - lineStart + 1);
     }
-
-    // Rounded up, so a file just over the limit never reads as being at it.
-    private static string Mebibytes(long bytes) =>
-        (Math.Ceiling(bytes * 10.0 / (1024 * 1024)) / 10).ToString("0.#", System.Globalization.CultureInfo.InvariantCulture) + " MiB";
 }

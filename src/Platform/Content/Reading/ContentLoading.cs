@@ -34,11 +34,11 @@ internal static class ContentLoading
     }
 
     /// <summary>Builds a checked copy, turning any failure into error lines.</summary>
-    public static SceneObject[]? Build(SceneBlueprint blueprint, List<ContentError> errors, bool validate)
+    public static SceneObject[]? Build(SceneBlueprint blueprint, List<ContentError> errors, bool validate, bool isCheck = false)
     {
         try
         {
-            return blueprint.Build(errors, validate);
+            return blueprint.Build(errors, validate, isCheck);
         }
         catch (Exception exception) when (exception is not OutOfMemoryException)
         {
