@@ -40,7 +40,7 @@ REST = (0, 0, 0, 60)
 # Where each speaker's mouth is in a panel, as fractions of its frame from the top left; a
 # balloon's tail stops short of it.
 E01 = {
-    "steps": 42, "next": "briarwick-e02",
+    "steps": 42, "next": "briarwick-2",
     "panels": [
         ("lane", [(0, FULL, REST), (1, FULL, (0.6, -1.6, 5, 48)), (2, FULL, (0.8, -2.8, 8, 36)), (3, None, None)],
          {"nell": (0.52, 0.58)}),
@@ -76,7 +76,7 @@ E01 = {
 }
 
 E02 = {
-    "steps": 31, "next": "briarwick-e03",
+    "steps": 31, "next": "briarwick-3",
     "panels": [
         ("bedroom-glow", [(0, FULL, REST), (2, None, None)], {"nell": (0.52, 0.42)}),
         ("landing-footprints", [(2, FULL, REST), (3, FULL, (0, -0.6, 2, 55)), (6, None, None)], {"nell": (0.2, 0.5)}),
@@ -405,12 +405,105 @@ def sound(ep, steps):
     return {"name": "Sound", "components": [{"type": "FolioAudio"}], "children": tracks}
 
 
+def read_json(path):
+    """Reads a scene file: JSON with // comments and trailing commas."""
+    text, out, i, inside = path.read_text(encoding="utf-8"), [], 0, False
+    while i < len(text):
+        c = text[i]
+        if inside:
+            out.append(c)
+            if c == "\\":
+                out.append(text[i + 1])
+                i += 2
+                continue
+            inside = c != '"'
+        elif c == '"':
+            inside = True
+            out.append(c)
+        elif text.startswith("//", i):
+            i = text.find("\n", i)
+            i = len(text) if i < 0 else i
+            continue
+        else:
+            out.append(c)
+        i += 1
+    import re
+    return json.loads(re.sub(r",(\s*[}\]])", r"\1", "".join(out)))
+
+
+MINE = ("Panel ", "Set ", "Sound", "Paper")
+SCENES = {"e01": "briarwick-1", "e02": "briarwick-2", "e03": "briarwick-3"}
+
+
+def wire(name, ep, scene_file):
+    """Puts the comic into the episode's scene: its own panels, sets, captions and sound replace
+    the stand-in backdrop and artwork; the manager's artworks point at the set overlays, and its
+    dialogs are the story's, in English and German."""
+    scene = read_json(scene_file)
+    mine = build(name, ep)
+    objects = [o for o in scene["objects"] if not o["name"].startswith(MINE)]
+    old_root = next(o for o in objects if o["name"] == "Comic")
+    new_root = next(o for o in mine["objects"] if o["name"] == "Comic")
+    old_scene = next(c for c in old_root["components"] if c["type"] == "FolioScene")
+    for c in new_root["components"]:
+        if c["type"] == "FolioScene":
+            c["nextSceneName"] = old_scene["nextSceneName"]
+            c["delayBeforeAdvance"] = old_scene.get("delayBeforeAdvance", 1.0)
+            c["stepCount"] = old_scene["stepCount"]
+    objects[objects.index(old_root)] = new_root
+    canvas = next(o for o in objects if o["name"] == "Canvas")
+    canvas["children"] = [c for c in canvas["children"] if c["name"] not in ("Backdrop", "Title")]
+    sets = [o for o in mine["objects"] if o["name"].startswith("Set ")]
+    artworks_folder = next(c for c in canvas["children"] if c["name"] == "Artworks")
+    paths = []
+    for k, entry in enumerate(ep["artworks"]):
+        if entry is None:
+            paths.append(f"Canvas/Artworks/Artwork{k}")
+            continue
+        pi, layer = entry
+        paths.append(f"{sets[pi]['name']}/{layer}")
+    keep = {p.split("/")[-1] for p in paths if p.startswith("Canvas/")}
+    artworks_folder["children"] = [c for c in artworks_folder["children"] if c["name"] in keep]
+    for child in artworks_folder["children"]:
+        restyle_quest(child)
+    for o in objects:
+        for c in o.get("components", []):
+            if c["type"].startswith("BriarwickE"):
+                c["_Artworks"] = paths
+                english, german = story.DIALOGS[name]
+                c["dialogsList"] = story.dialog_json(english)
+                c["translatedDialogs"] = [{"language": "German", "dialogsList": story.dialog_json(german)}] if german else []
+                if "_buttonSounds" in c:
+                    c["_buttonSounds"] = [f"audio/briarwick/{n}.ogg" for n in ("answer-right", "answer-wrong", "continue")]
+    at = next(i for i, o in enumerate(objects) if o["name"] == "Canvas")
+    body = [o for o in mine["objects"] if o["name"].startswith(MINE)]
+    scene["objects"] = objects[:at] + body + objects[at:]
+    return scene
+
+
+def restyle_quest(node):
+    """The quest's three locations and its items in the story's own drawings."""
+    for c in node.get("components", []):
+        if c["type"] == "Quest":
+            c["spriteScene0"] = "art/briarwick/quest/hall.svg"
+            c["spriteScene1"] = "art/briarwick/quest/pantry.svg"
+            c["spriteScene2"] = "art/briarwick/quest/woodshed.svg"
+        if c["type"] == "Image" and c.get("texture") == "art/demo/corridor.svg":
+            c["texture"] = "art/briarwick/quest/hall.svg"
+        if c["type"] == "Image" and c.get("texture") == "art/quest/kit.svg":
+            c["texture"] = "art/briarwick/quest/kit.svg"
+        if c["type"] == "Image" and c.get("texture") == "art/quest/axe.svg":
+            c["texture"] = "art/briarwick/quest/axe.svg"
+    for child in node.get("children", []):
+        restyle_quest(child)
+
+
 def main():
     for name, ep in EPISODES.items():
-        scene = build(name, ep)
-        head = (f"// Briarwick, episode {name[-1]}: written by tools/briarwick/scenes.py from the story in story.py and the\n"
-                f"// sets of sets.py; change those and run it again rather than editing this file.\n")
-        (ROOT / f"content/scenes/briarwick-{name}.json").write_text(head + json.dumps(scene, ensure_ascii=False, indent=1) + "\n", encoding="utf-8")
+        path = ROOT / f"content/scenes/{SCENES[name]}.json"
+        head = path.read_text(encoding="utf-8").split("{", 1)[0]
+        scene = wire(name, ep, path)
+        path.write_text(head + json.dumps(scene, ensure_ascii=False, indent=1) + "\n", encoding="utf-8")
 
 
 if __name__ == "__main__":

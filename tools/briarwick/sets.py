@@ -434,3 +434,63 @@ def main(names):
 
 if __name__ == "__main__":
     main(sys.argv[1:])
+
+
+# --- the item quest: three locations as flat backgrounds, and its two items ------------------
+
+
+def flatten(layers):
+    """One opaque picture of a set: its layers' drawings, farthest first."""
+    inner = "".join(text[text.index(">") + 1:text.rindex("</svg>")] for _, text in sorted(layers.items(), key=lambda kv: -LAYERS[kv[0]]))
+    return svg(inner)
+
+
+def pantry():
+    body = room(181, wall="#3c4a5e", figure="#44546b", floor="#2e1d10")
+    for j, y in enumerate((240, 400, 560)):
+        body += f'<rect x="380" y="{y}" width="840" height="18" fill="#5a3a22" {line(4)}/>'
+        for i in range(9):
+            x = 410 + i * 90 + (j * 23) % 40
+            h = 60 + (i * 37 + j * 11) % 50
+            body += f'<rect x="{x}" y="{y - h}" width="50" height="{h}" rx="8" fill="{["#7a1414", "#a8862a", "#5d6b80", "#2f4a3a"][(i + j) % 4]}" {line(3)}/>'
+            body += f'<rect x="{x + 6}" y="{y - h + 10}" width="38" height="12" fill="#e8e2d0" opacity="0.7"/>'
+    body += m.glow(800, 360, 520, "#f2d879", 0.25)
+    return svg(body)
+
+
+def woodshed():
+    body = '<rect width="1600" height="1000" fill="#151c29"/>' + m.wood_grain(191, 0, 0, 1600, 1000, colour="#2a1a10", line="#140b05", count=24)
+    body += f'<rect x="1180" y="140" width="300" height="560" fill="#0b0e17" {line(6)}/>' + m.rain(192, w=300, h=560, count=50, x0=1180, y0=140, inside=True)
+    for row in range(5):
+        for i in range(8 - row):
+            cx, cy = 200 + i * 100 + row * 50, 720 - row * 88
+            body += f'<circle cx="{cx}" cy="{cy}" r="46" fill="#8a5a32" {line(4)}/><circle cx="{cx}" cy="{cy}" r="22" fill="none" stroke="#5a3a22" stroke-width="3"/>'
+    body += f'<path d="M1000 760 L1160 760 L1150 880 L1010 880 Z" fill="#6b4a2a" {line(5)}/><ellipse cx="1080" cy="760" rx="80" ry="22" fill="#a8862a" {line(4)}/>'
+    body += f'<path d="M0 880 L1600 880 L1600 1000 L0 1000 Z" fill="#1c130d" {line(3)}/>' + m.glow(1330, 420, 420, "#9fd8e0", 0.18)
+    return svg(body)
+
+
+def kit():
+    return ('<svg xmlns="http://www.w3.org/2000/svg" viewBox="0 0 200 150" width="400" height="300">'
+            f'<rect x="10" y="30" width="180" height="110" rx="12" fill="#e8e2d0" {line(5)}/><path d="M70 30 L70 12 L130 12 L130 30" fill="none" {line(6)}/>'
+            '<rect x="88" y="55" width="24" height="64" fill="#a3201c"/><rect x="68" y="75" width="64" height="24" fill="#a3201c"/></svg>\n')
+
+
+def axe():
+    return ('<svg xmlns="http://www.w3.org/2000/svg" viewBox="0 0 200 300" width="400" height="600">'
+            '<path d="M96 40 L112 290" stroke="#6b4a2a" stroke-width="18" stroke-linecap="round"/>'
+            f'<path d="M96 40 L112 290" fill="none" {line(3)}/>'
+            f'<path d="M70 20 Q170 0 190 90 Q140 80 104 104 L92 30 Z" fill="#8a97ab" {line(5)}/><path d="M150 40 Q176 60 184 84" stroke="#e8e2d0" stroke-width="4" fill="none"/></svg>\n')
+
+
+def quest():
+    folder = OUT / "quest"
+    folder.mkdir(parents=True, exist_ok=True)
+    hall = set_hall(True, 63)
+    hall["figures"] = svg(m.glow(820, 420, 420, "#f2d879", 0.35))
+    for name, text in (("hall", flatten(hall)), ("pantry", pantry()), ("woodshed", woodshed()), ("kit", kit()), ("axe", axe())):
+        (folder / f"{name}.svg").write_text(text, encoding="utf-8")
+
+
+if __name__ == "__main__" and not sys.argv[1:]:
+    quest()
