@@ -159,7 +159,7 @@ public class CaptionBenchmarks
             // The balloon's object is named after its caption's.
             if (_balloon.SceneObject.Name.StartsWith(caption.SceneObject.Name, StringComparison.Ordinal))
             {
-                foreach (var state in caption.states)
+                foreach (var state in caption.Track.States)
                 {
                     state.cornerRounding = 1f;
                     state.tailRotation = 270f;
@@ -262,8 +262,8 @@ public class CaptionBenchmarks
         {
             var source = found[i % found.Count];
             var copy = source.SceneObject.AddComponent<Caption>();
-            copy.states = source.states;
-            copy.stateScript = source.stateScript;
+            copy.Track.States = source.Track.States;
+            copy.Track.Script = source.Track.Script;
             var asCanvas = canvas < Captions / 2 && (gui >= Captions / 2 || i % 2 == 0);
             copy.renderingMethod = asCanvas ? RenderingMethod.Canvas : RenderingMethod.LegacyGUI;
             canvas += asCanvas ? 1 : 0;

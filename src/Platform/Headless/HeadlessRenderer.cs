@@ -155,6 +155,7 @@ public sealed class HeadlessRenderer : IRenderer
             Texture = material.MainTexture,
             Material = material,
             VertexCount = vertices.Length,
+            VertexColor = vertices.IsEmpty ? default : vertices[0].Color,
             IndexCount = indices.Length,
             World = world,
         });
