@@ -205,7 +205,7 @@ public sealed partial class BriarwickContentTests
             FolioCore.ResetProcessState();
         }
 
-        private static string Key(Caption caption) => caption.states[0].text!;
+        private static string Key(Caption caption) => caption.Track.States[0].text!;
 
         // Whether the caption's state at the step (after holds) is drawn at all.
         private static bool Shown(Caption caption, int step)
@@ -216,15 +216,15 @@ public sealed partial class BriarwickContentTests
             }
 
             string? id = null;
-            for (var s = 0; s <= step && s < caption.stateScript.Count; s++)
+            for (var s = 0; s <= step && s < caption.Track.Script.Count; s++)
             {
-                if (caption.stateScript[s] != "Hold")
+                if (caption.Track.Script[s] != "Hold")
                 {
-                    id = caption.stateScript[s];
+                    id = caption.Track.Script[s];
                 }
             }
 
-            return caption.states.FirstOrDefault(state => state.id == id) is { } found && found.color.A > 0f;
+            return caption.Track.States.FirstOrDefault(state => state.id == id) is { } found && found.color.A > 0f;
         }
     }
 }

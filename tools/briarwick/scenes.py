@@ -353,14 +353,15 @@ def pick_panel(ep, ranges, key, step):
 
 def placement(kind, step):
     if kind == "title":
-        return ("Left", "Top", 4, 5)
+        return ("Left", "Top", 4, 9)
     if step == 0:
         return ("Left", "Bottom", 2.5, 4)
     if kind == "sfx":
         return ("Right", "Top", 6 + (step % 3) * 4, 8 + (step % 2) * 6)
     if kind == "whisper":
         return ("Left", "Top", 8, 38)
-    return ("Left", "Top", 2.5, 4) if step % 2 == 0 else ("Right", "Bottom", 2.5, 4)
+    # the top left corner belongs to the menu button
+    return ("Left", "Top", 2.5, 10) if step % 2 == 0 else ("Right", "Bottom", 2.5, 4)
 
 
 def comic_root(name, ep, steps):
@@ -453,6 +454,9 @@ def wire(name, ep, scene_file):
     objects[objects.index(old_root)] = new_root
     canvas = next(o for o in objects if o["name"] == "Canvas")
     canvas["children"] = [c for c in canvas["children"] if c["name"] not in ("Backdrop", "Title")]
+    for child in canvas["children"]:
+        if child["name"] == "Tutor":
+            restyle_tutor(child)
     sets = [o for o in mine["objects"] if o["name"].startswith("Set ")]
     artworks_folder = next(c for c in canvas["children"] if c["name"] == "Artworks")
     paths = []
@@ -479,6 +483,17 @@ def wire(name, ep, scene_file):
     body = [o for o in mine["objects"] if o["name"].startswith(MINE)]
     scene["objects"] = objects[:at] + body + objects[at:]
     return scene
+
+
+def restyle_tutor(tutor):
+    """The paging hint as a picture: the mouse, the arrow keys and a pad stick, no words."""
+    for c in tutor["components"]:
+        if c["type"] == "RectTransform":
+            c["sizeDelta"] = [560, 160]
+            c["anchoredPosition"] = [0, 150]
+        if c["type"] == "Image":
+            c["texture"] = "art/briarwick/lettering/tutor.svg"
+    tutor["children"] = []
 
 
 def restyle_quest(node):

@@ -393,6 +393,16 @@ def boards():
                    f'<circle cx="{968}" cy="{282 + i * 110}" r="4" fill="{INK}"/><circle cx="{1212}" cy="{320 + i * 110 - (i % 2) * 70}" r="4" fill="{INK}"/>' for i in range(4))
 
 
+def footprints():
+    """Wet prints of bare feet crossing the landing boards toward the stairs on the left."""
+    out = []
+    for i in range(8):
+        x, y = 1300 - i * 140, 830 - (i % 2) * 40
+        out.append(f'<g transform="rotate(-75 {x} {y})"><ellipse cx="{x}" cy="{y}" rx="18" ry="34" fill="#5d6b80" opacity="0.8"/>'
+                   + "".join(f'<circle cx="{x - 12 + k * 6}" cy="{y - 40}" r="4" fill="#5d6b80" opacity="0.8"/>' for k in range(5)) + "</g>")
+    return "".join(out) + m.glow(700, 820, 500, "#9fd8e0", 0.12)
+
+
 def set_landing_night_empty():
     return set_landing(prints=True, smile=False) | {"figures": svg("")}
 
@@ -414,7 +424,7 @@ SETS = {
     "window-figure": lambda: set_window() | {"over": window_figure()},
     "gate-amos": set_gate_amos,
     "bedroom-glow": lambda: set_bedroom(candle=True) | {"wash": svg(m.glow(900, 560, 700, "#f2d879", 0.3))},
-    "landing-footprints": lambda: set_landing_night_empty() | {"over": set_landing(prints=True)["figures"]},
+    "landing-footprints": lambda: set_landing_night_empty() | {"near": svg(""), "over": svg(footprints())},
     "kitchen-mist": lambda: set_kitchen() | {"over": svg(m.glow(1090, 420, 260, "#9fd8e0", 0.5) + m.dust(177, 980, 1300, 220, 640, 60, colour="#dfe8ff", opacity=0.45))},
     "wall-hester": set_hester_wall,
     "hall-lamp": lambda: set_hall(False, 63) | {"over": svg(m.glow(820, 420, 420, "#f2d879", 0.45) + f'<path d="M800 470 L840 470 L836 520 L804 520 Z" fill="#f2d879" {line(3)}/><rect x="780" y="520" width="80" height="100" fill="#3a2218" {line(3)}/>')},
