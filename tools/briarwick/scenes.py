@@ -37,6 +37,9 @@ TOP_RIGHT = (50.5, 1.5, 48.5, 47)
 
 REST = (0, 0, 0, 60)
 
+# Steps whose tutorial hint covers the bottom middle of the page: their narration goes up top.
+TUTOR_STEPS = {1, 25}
+
 # Where each speaker's mouth is in a panel, as fractions of its frame from the top left; a
 # balloon's tail stops short of it.
 E01 = {
@@ -360,6 +363,9 @@ def placement(kind, step):
         return ("Right", "Top", 6 + (step % 3) * 4, 8 + (step % 2) * 6)
     if kind == "whisper":
         return ("Left", "Top", 8, 38)
+    if step in TUTOR_STEPS:
+        # the paging hint takes the bottom of the page
+        return ("Right", "Top", 2.5, 10)
     # the top left corner belongs to the menu button
     return ("Left", "Top", 2.5, 10) if step % 2 == 0 else ("Right", "Bottom", 2.5, 4)
 
