@@ -112,9 +112,11 @@ E03 = {
         ("wall-break", [(12, FULL, REST), (14, FULL, (-0.5, 0.3, 3, 50)), (16, FULL, (-0.5, 0.3, 5, 40)), (18, None, None)], {"nell": (0.8, 0.5)}),
         ("wall-hester", [(18, FULL, (0, 0.5, 2, 55)), (19, FULL, (0, 0.5, 0, 60)), (20, None, None)], {"hester": (0.45, 0.35)}),
         ("landing-sunrise", [(20, FULL, REST), (21, FULL, (-1.6, 2.0, 4, 45))], {}),
+        # Amos at the top of the cellar steps, lantern up, as the hole opens
+        ("cellar-stairs-lantern", [(13, INSET, (0, 1.2, 2, 50)), (16, None, None)], {"amos": (0.5, 0.42)}),
     ],
     "speakers": {"amos.sorry": (0, "amos"), "nell.her": (0, "nell"), "amos.there": (0, "amos"), "nell.axe": (1, "nell", (0.19, 0.5)),
-                 "amos.woodshed": (1, "amos"), "amos.go": (2, "amos"), "nell.got": (3, "nell"), "amos.god": (4, "amos", (0.02, 0.45)),
+                 "amos.woodshed": (1, "amos"), "amos.go": (2, "amos"), "nell.got": (3, "nell"), "amos.god": (7, "amos"),
                  "nell.locket": (4, "nell")},
     "artworks": [(0, "over"), (1, "over"), None, (4, "over"), (4, "wash"), (4, "fore"), (6, "over")],
     "pages": [0, 4, 6, 9, 12, 18, 20],
@@ -313,6 +315,9 @@ def build(name, ep):
     for step, kind, key, en, de, pi in placed:
         if True:
             off = next(t for t in page_turns if t > step)
+            if ranges[pi][1] > step:
+                # a caption leaves with its panel
+                off = min(off, ranges[pi][1])
             if kind in ("say", "whisper"):
                 # a voice gives way to the next voice in its panel, so balloons never stack
                 later = [s for s, k, _, _, _, p in placed if p == pi and k in ("say", "whisper") and s > step]
