@@ -71,7 +71,7 @@ internal static class WindowApp
     {
         var settings = FileSettingsStore.Open(settingsDir, log);
         var fullscreen = options.StartsFullscreen(settings.GetInt(FullscreenSetting, 0) == 1);
-        using var backend = new RaylibBackend(options.Width, options.Height, fullscreen, options.VSync, log);
+        using var backend = new RaylibBackend(options.Width, options.Height, fullscreen, options.VSync, log, options.Multisample);
         var content = OpenContent(log);
         if (content != null)
         {
@@ -112,6 +112,7 @@ internal static class WindowApp
 
         try
         {
+            CameraPass.Install(engine).KeepUnchangedPictures = !options.AlwaysRedraw;
             AddScenes(engine);
             if (!LoadFirstScene(engine, options.Scene))
             {

@@ -14,8 +14,13 @@ public sealed class RaylibBackend : IBackend
     private static int _instances;
     private bool _disposed;
 
-    /// <summary>Opens the window; throws <see cref="WindowUnavailableException"/> with the reason when it cannot.</summary>
-    public RaylibBackend(int width, int height, bool fullscreen, bool vsync, Log log)
+    /// <summary>
+    /// Opens the window; throws <see cref="WindowUnavailableException"/> with the reason when it
+    /// cannot. 4x multisampling is asked for only with <c>multisample</c>: panel images are not
+    /// multisampled and balloons draw their own soft edge, so it would only cost the resolve at the
+    /// end of each frame.
+    /// </summary>
+    public RaylibBackend(int width, int height, bool fullscreen, bool vsync, Log log, bool multisample = false)
     {
         ArgumentNullException.ThrowIfNull(log);
         ArgumentOutOfRangeException.ThrowIfLessThan(width, 1);
@@ -33,7 +38,12 @@ public sealed class RaylibBackend : IBackend
         }
 
         RaylibLog.Attach(log);
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.Msaa4xHint;
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow;
+        if (multisample)
+        {
+            flags |= ConfigFlags.Msaa4xHint;
+        }
+
         if (vsync)
         {
             flags |= ConfigFlags.VSyncHint;

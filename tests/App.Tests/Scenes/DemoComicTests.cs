@@ -195,22 +195,8 @@ public sealed class DemoComicTests : IDisposable
     }
 
     /// <summary>A host over the content folder; with <paramref name="contentFonts"/> it draws in the content folder's own faces, as the app does.</summary>
-    internal static HeadlessHost Host(int width, int height, string language, bool contentFonts = false)
-    {
-        var content = ContentLocator.Find(AppContext.BaseDirectory) ?? throw new InvalidOperationException("no content folder above the tests");
-        var host = new HeadlessHost(configure: options =>
-        {
-            if (contentFonts)
-            {
-                options.FontFolder = null;
-            }
-
-            options.Content = (content, AppComponents.CreateRegistry());
-            options.Device = new DeviceInfo { Kind = DeviceKind.Desktop, SystemLanguage = language };
-        });
-        host.SetScreenSize(width, height);
-        return host;
-    }
+    internal static HeadlessHost Host(int width, int height, string language, bool contentFonts = false) =>
+        DemoHost.Create(width, height, language, contentFonts);
 
     /// <summary>The boxes of the balloon objects shown at all, faint ones too, bottom-left origin, each with its lettering inside it.</summary>
     private static IEnumerable<(string What, Rect Rect)> BalloonsShown(HeadlessHost host, int step)

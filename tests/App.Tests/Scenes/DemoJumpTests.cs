@@ -83,7 +83,7 @@ public sealed class DemoJumpTests : IDisposable
             .ToList();
 
         // Materials are changed in place (tints, effect settings), so what they held is read now.
-        var draws = host.Draws.Select(d => new Drawn(d, d.Material is { } m ? MaterialValues(m) : [])).ToList();
+        var draws = host.Draws.Select(d => new Drawn(d, d.Material is { } m ? MaterialValues(m) : [], d.Image is { } i ? (i.UsedWidth, i.UsedHeight) : default)).ToList();
         return new Page(FolioCore.targetStep, draws, volumes);
     }
 
@@ -92,7 +92,8 @@ public sealed class DemoJumpTests : IDisposable
          .. material.Vectors.SelectMany(v => new[] { v.Value.X, v.Value.Y, v.Value.Z, v.Value.W }),
          .. material.Floats.Select(f => f.Value)];
 
-    private readonly record struct Drawn(DrawCall Call, float[] Material);
+    // The used size of an image as it was drawn: the image is kept and its used part moves on.
+    private readonly record struct Drawn(DrawCall Call, float[] Material, (int Width, int Height) ImageSize);
 
     private sealed record Page(int Step, List<Drawn> Draws, List<(string Track, float Volume)> Volumes)
     {
@@ -123,18 +124,15 @@ public sealed class DemoJumpTests : IDisposable
         // The glide never quite ends: paged, the display rests a few rounding steps short of the
         // step, so what it places may differ from the jump's in the last digits.
         private static bool Same(Drawn a, Drawn b) =>
-            Same(a.Call, b.Call) && a.Material.Length == b.Material.Length && a.Material.Zip(b.Material).All(p => Near(p.First, p.Second));
+            Same(a.Call, b.Call) && a.ImageSize == b.ImageSize && a.Material.Length == b.Material.Length && a.Material.Zip(b.Material).All(p => Near(p.First, p.Second));
 
         private static bool Same(DrawCall a, DrawCall b) =>
             a.Kind == b.Kind && a.Text == b.Text && a.Size == b.Size && a.VertexCount == b.VertexCount && a.IndexCount == b.IndexCount &&
-            ReferenceEquals(a.Texture, b.Texture) && ReferenceEquals(a.Material, b.Material) && SameSize(a.Image, b.Image) &&
+            ReferenceEquals(a.Texture, b.Texture) && ReferenceEquals(a.Material, b.Material) && (a.Image == null) == (b.Image == null) &&
             Near(a.Rect.X, b.Rect.X) && Near(a.Rect.Y, b.Rect.Y) && Near(a.Rect.Width, b.Rect.Width) && Near(a.Rect.Height, b.Rect.Height) &&
             Near(a.Source.X, b.Source.X) && Near(a.Source.Y, b.Source.Y) && Near(a.Source.Width, b.Source.Width) && Near(a.Source.Height, b.Source.Height) &&
             Near(a.Color, b.Color) && Near(a.VertexColor, b.VertexColor) &&
             Near(a.Transform, b.Transform) && Near(a.World, b.World) && Near(a.Camera.View, b.Camera.View) && Near(a.Camera.Projection, b.Camera.Projection);
-
-        // Panel images are made again whenever a frame changes size, so two visits draw into different ones.
-        private static bool SameSize(RenderImage? a, RenderImage? b) => (a == null) == (b == null) && (a == null || (a.Width, a.Height) == (b!.Width, b.Height));
 
         private static bool Near(Color32 a, Color32 b) => Near(a.R, b.R) && Near(a.G, b.G) && Near(a.B, b.B) && Near(a.A, b.A);
 
