@@ -153,9 +153,12 @@ public abstract class Selectable : Component, IPointerEnterHandler, IPointerExit
             }
         }
 
-        if (graphic != null)
+        if (graphic != null && graphic.Tint != _tint)
         {
             graphic.Tint = _tint;
+
+            // A tint is not stamped: a fade keeps a resting engine drawing until it ends.
+            Engine.Frames.RequestFrame();
         }
     }
 

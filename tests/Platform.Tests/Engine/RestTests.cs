@@ -1,5 +1,6 @@
 using System.Numerics;
 using Inkmere.Platform.Tests.Rendering;
+using Inkmere.Platform.Tests.UI;
 using static Inkmere.Platform.Tests.Rendering.RenderingFixture;
 
 namespace Inkmere.Platform.Tests.Engine;
@@ -175,6 +176,27 @@ public class RestTests
             yield return null;
             yield return new WaitSeconds(1);
         }
+    }
+
+    [Fact]
+    public void AButtonsTintFadeIsDrawnToItsEndAfterThePointerStops()
+    {
+        using var host = UiFixture.Host(400, 300);
+        host.Engine.RestsWhenIdle = true;
+        var button = host.Canvas().Box("Button", 0, 0, 200, 100).Button();
+        button.colors.fadeDuration = 4f / 60f;
+        button.colors.highlightedColor = new Color32(0f, 1f, 1f);
+        host.Events();
+        host.Step(2);
+
+        // The pointer moves in one frame and then stays: only the fade asks for the frames after.
+        host.Input.MousePosition = new Vector2(100, 50);
+        host.Step(8);
+        Assert.Equal(0f, host.Triangles()[0].Color.R, 2);
+
+        var presented = host.Backend.Renderer.FramesPresented;
+        host.Step(5);
+        Assert.Equal(presented, host.Backend.Renderer.FramesPresented);
     }
 
     private static HeadlessHost Resting(out (TintEffect Left, TintEffect Right, List<SpriteRenderer> Sprites) panels)
