@@ -19,6 +19,12 @@ internal static class WindowApp
     /// <summary>How long a resting loop sleeps between frames that draw nothing.</summary>
     private static readonly TimeSpan RestTick = TimeSpan.FromMilliseconds(8);
 
+    /// <summary>
+    /// How long the app goes on drawing after the last change it saw: page glides, caption fades
+    /// and menu slides ease out over less than this, and not all of them ask for frames.
+    /// </summary>
+    private const double RestSettleSeconds = 1.0;
+
     public static int Run(AppOptions options, TextWriter stdout, TextWriter stderr)
     {
         var settingsDir = Path.GetFullPath(options.SettingsDirectory ?? SettingsLocation.DefaultDirectory());
@@ -118,6 +124,7 @@ internal static class WindowApp
         {
             CameraPass.Install(engine).KeepUnchangedPictures = !options.AlwaysRedraw;
             engine.RestsWhenIdle = !options.AlwaysRedraw;
+            engine.RestSettleSeconds = RestSettleSeconds;
             AddScenes(engine);
             if (!LoadFirstScene(engine, options.Scene))
             {

@@ -41,6 +41,9 @@ public sealed class MenuBlink : Component
         _closed = !_closed;
         _left = _closed ? blinkSeconds : Engine.Random.Range(minSeconds, maxSeconds);
         SetAlpha(_closed ? 0f : _alpha);
+
+        // A colour is not stamped, so a resting app is asked to show the blink.
+        Engine.Frames.RequestFrame();
     }
 
     private void SetAlpha(float alpha)

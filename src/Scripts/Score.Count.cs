@@ -25,6 +25,8 @@ public sealed partial class Score
             return;
         }
 
+        // The slider's value is not stamped: a resting app is asked to show the count.
+        Engine.Frames.RequestFrame();
         progress += deltaTime * calcSpeed;
         if (progress < playerScore)
         {

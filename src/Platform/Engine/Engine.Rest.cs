@@ -9,6 +9,7 @@ public sealed partial class Engine
     private int _drawnWidth;
     private int _drawnHeight;
     private float _drawnDpi;
+    private double _settleUntil = double.NegativeInfinity;
 
     /// <summary>
     /// When true, a frame in which nothing can have changed what is on screen is not drawn or
@@ -19,6 +20,13 @@ public sealed partial class Engine
     /// False (the default) draws every frame.
     /// </summary>
     public bool RestsWhenIdle { get; set; }
+
+    /// <summary>
+    /// Seconds of the engine's time that every frame is still drawn after one that had to be: a
+    /// margin for easings and fades that change what is drawn without stamping it or asking
+    /// through <see cref="Frames"/>. 0 (the default) rests in the first frame nothing changed.
+    /// </summary>
+    public double RestSettleSeconds { get; set; }
 
     /// <summary>Where components ask for frames while they change what is drawn by themselves.</summary>
     public FrameDemand Frames { get; }
@@ -35,6 +43,17 @@ public sealed partial class Engine
     private long CallsRun => Scheduler.CallsRun + Routines.StepsRun + MainThread.CallbacksRun;
 
     private bool NeedsDraw(bool inputActive)
+    {
+        if (Changed(inputActive))
+        {
+            _settleUntil = _clock.Time + RestSettleSeconds;
+            return true;
+        }
+
+        return _clock.Time < _settleUntil;
+    }
+
+    private bool Changed(bool inputActive)
     {
         // Asked first so a one-frame request is used up even when the frame is drawn anyway.
         var asked = Frames.TakeWanted();

@@ -179,6 +179,22 @@ public class RestTests
     }
 
     [Fact]
+    public void ASettleTimeGoesOnDrawingThatLongAfterTheLastChange()
+    {
+        using var host = Resting(out _);
+        host.Engine.RestSettleSeconds = 0.25;
+        host.Step(20);
+        var presented = host.Backend.Renderer.FramesPresented;
+
+        host.Input.Tap("space");
+        host.Step(30);
+
+        // The tap's frame and the quarter second after it, at 60 frames a second.
+        Assert.InRange(host.Backend.Renderer.FramesPresented - presented, 15, 16);
+        Assert.False(host.Engine.DrewLastFrame);
+    }
+
+    [Fact]
     public void AButtonsTintFadeIsDrawnToItsEndAfterThePointerStops()
     {
         using var host = UiFixture.Host(400, 300);
