@@ -16,6 +16,15 @@ public sealed class RaylibBackend : IBackend
 
     /// <summary>Opens the window; throws <see cref="WindowUnavailableException"/> with the reason when it cannot.</summary>
     public RaylibBackend(int width, int height, bool fullscreen, bool vsync, Log log)
+        : this(width, height, fullscreen, vsync, null, log)
+    {
+    }
+
+    /// <summary>
+    /// Opens the window where <paramref name="placement"/> says, brought onto a monitor, or at the
+    /// given size when it is null; throws <see cref="WindowUnavailableException"/> with the reason when it cannot.
+    /// </summary>
+    public RaylibBackend(int width, int height, bool fullscreen, bool vsync, WindowPlacement? placement, Log log)
     {
         ArgumentNullException.ThrowIfNull(log);
         ArgumentOutOfRangeException.ThrowIfLessThan(width, 1);
@@ -52,7 +61,11 @@ public sealed class RaylibBackend : IBackend
         Raylib.SetWindowMinSize(320, 180);
         Log = log;
         Window = new RaylibWindow(log);
-        if (fullscreen)
+        if (placement is { } restored)
+        {
+            Window.Place(restored);
+        }
+        else if (fullscreen)
         {
             Window.ToggleFullscreen();
         }
