@@ -67,7 +67,11 @@ public sealed class FolioScene : Component, IContentValidation
         FolioCore.interpolatedStep = 0f;
     }
 
-    protected override void OnStarted() => StartRoutine(Start());
+    protected override void OnStarted()
+    {
+        SelfVoicing.AttachIfOn(this);
+        StartRoutine(Start());
+    }
 
     protected override void OnUpdate()
     {
