@@ -26,6 +26,7 @@ internal sealed partial class GalleryScreen
     private int _borderWidthAt;
     private int _imageSizeAt;
     private int _matteColorAt;
+    private int _sourceRectAt;
 
     private void LoadPanel(string artFolder, string contentFolder)
     {
@@ -68,6 +69,7 @@ internal sealed partial class GalleryScreen
         _borderWidthAt = Raylib.GetShaderLocation(_border, "_BorderWidth");
         _imageSizeAt = Raylib.GetShaderLocation(_border, "_ImageSize");
         _matteColorAt = Raylib.GetShaderLocation(_border, "_MatteColor");
+        _sourceRectAt = Raylib.GetShaderLocation(_border, "sourceRect");
     }
 
     private void DrawPanel()
@@ -88,6 +90,9 @@ internal sealed partial class GalleryScreen
         Raylib.SetShaderValue(_border, _borderWidthAt, 10f, ShaderUniformDataType.Float);
         Raylib.SetShaderValue(_border, _imageSizeAt, new Vector4(_viewport.Width, _viewport.Height, 0f, 0f), ShaderUniformDataType.Vec4);
         Raylib.SetShaderValue(_border, _matteColorAt, new Vector4(0.93f, 0.89f, 0.82f, 0.08f), ShaderUniformDataType.Vec4);
+
+        // The whole image is the picture: (left, bottom, right, top) in texture coordinates.
+        Raylib.SetShaderValue(_border, _sourceRectAt, new Vector4(0f, 0f, 1f, 1f), ShaderUniformDataType.Vec4);
         Raylib.BeginShaderMode(_border);
 
         // Render textures are stored upside down: a negative source height turns the image upright.

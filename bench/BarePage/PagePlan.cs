@@ -38,6 +38,9 @@ internal sealed class PagePlan
         });
         host.SetScreenSize(width, height);
 
+        // The bare program draws every panel every frame; the frame read here must show all that work.
+        CameraPass.Install(host.Engine).KeepUnchangedPictures = false;
+
         // As the app does: SVG art is rendered for the window's height.
         host.Engine.Content!.Textures.DefaultSvgHeight = height;
 
@@ -115,8 +118,8 @@ internal sealed class PagePlan
                 var material = call.Material;
                 return new PanelPass
                 {
-                    ImageWidth = image.Width,
-                    ImageHeight = image.Height,
+                    ImageWidth = image.UsedWidth,
+                    ImageHeight = image.UsedHeight,
                     Clear = view?.Background ?? Color32.Clear,
                     View = view?.View ?? Matrix4x4.Identity,
                     Projection = view?.Projection ?? Matrix4x4.Identity,

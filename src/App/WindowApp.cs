@@ -72,7 +72,7 @@ internal static class WindowApp
         var settings = FileSettingsStore.Open(settingsDir, log);
         var fullscreen = options.StartsFullscreen(WindowPlacementSettings.SavedFullscreen(settings));
         var placement = options.SizeGiven || options.Fullscreen ? null : WindowPlacementSettings.Read(settings, log);
-        using var backend = new RaylibBackend(options.Width, options.Height, fullscreen, options.VSync, placement, log);
+        using var backend = new RaylibBackend(options.Width, options.Height, fullscreen, options.VSync, log, options.Multisample, placement);
         var keeper = new WindowPlacementKeeper(settings);
         var content = OpenContent(log);
         if (content != null)
@@ -114,6 +114,7 @@ internal static class WindowApp
 
         try
         {
+            CameraPass.Install(engine).KeepUnchangedPictures = !options.AlwaysRedraw;
             AddScenes(engine);
             if (!LoadFirstScene(engine, options.Scene))
             {

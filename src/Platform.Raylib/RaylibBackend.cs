@@ -14,17 +14,14 @@ public sealed class RaylibBackend : IBackend
     private static int _instances;
     private bool _disposed;
 
-    /// <summary>Opens the window; throws <see cref="WindowUnavailableException"/> with the reason when it cannot.</summary>
-    public RaylibBackend(int width, int height, bool fullscreen, bool vsync, Log log)
-        : this(width, height, fullscreen, vsync, null, log)
-    {
-    }
-
     /// <summary>
-    /// Opens the window where <paramref name="placement"/> says, brought onto a monitor, or at the
-    /// given size when it is null; throws <see cref="WindowUnavailableException"/> with the reason when it cannot.
+    /// Opens the window; throws <see cref="WindowUnavailableException"/> with the reason when it
+    /// cannot. 4x multisampling is asked for only with <c>multisample</c>: panel images are not
+    /// multisampled and balloons draw their own soft edge, so it would only cost the resolve at the
+    /// end of each frame. A <c>placement</c> puts the window where it says, brought onto a
+    /// monitor, in place of the size and full-screen flag given.
     /// </summary>
-    public RaylibBackend(int width, int height, bool fullscreen, bool vsync, WindowPlacement? placement, Log log)
+    public RaylibBackend(int width, int height, bool fullscreen, bool vsync, Log log, bool multisample = false, WindowPlacement? placement = null)
     {
         ArgumentNullException.ThrowIfNull(log);
         ArgumentOutOfRangeException.ThrowIfLessThan(width, 1);
@@ -42,7 +39,12 @@ public sealed class RaylibBackend : IBackend
         }
 
         RaylibLog.Attach(log);
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.Msaa4xHint;
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow;
+        if (multisample)
+        {
+            flags |= ConfigFlags.Msaa4xHint;
+        }
+
         if (vsync)
         {
             flags |= ConfigFlags.VSyncHint;

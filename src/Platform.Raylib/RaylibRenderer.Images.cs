@@ -14,8 +14,15 @@ public sealed partial class RaylibRenderer
     /// <summary>Every render texture made, in use or pooled, so <see cref="Dispose"/> can free them.</summary>
     private readonly List<RenderTarget> _targets = new();
 
-    /// <summary>Released render textures waiting to be handed out again at the same size.</summary>
+    /// <summary>
+    /// Released render textures waiting to be handed out again at the same size (a scene that
+    /// follows one like it asks for the same panels), oldest first; beyond <see cref="PoolLimit"/>
+    /// the oldest is freed, so sizes that never come back do not pile up.
+    /// </summary>
     private readonly List<RenderTarget> _pool = new();
+
+    /// <summary>How many released render textures are kept for reuse.</summary>
+    internal const int PoolLimit = 8;
 
     private TargetLevel Current => _levels[^1];
 
@@ -80,7 +87,17 @@ public sealed partial class RaylibRenderer
         Rlgl.DrawRenderBatchActive();
         handle.Target = null;
         _pool.Add(target);
+        if (_pool.Count > PoolLimit)
+        {
+            var oldest = _pool[0];
+            _pool.RemoveAt(0);
+            _targets.Remove(oldest);
+            Raylib.UnloadRenderTexture(oldest.Texture);
+        }
     }
+
+    /// <summary>Render textures made and not freed, handed out or pooled.</summary>
+    internal int LiveRenderTargets => _targets.Count;
 
     public void BeginRenderImage(RenderImage image)
     {
@@ -203,7 +220,8 @@ public sealed partial class RaylibRenderer
         }
 
         var shader = material?.Shader is { } program && PrepareShader(program) ? (CompiledShader)program.BackendHandle! : null;
-        var (topLeft, bottomRight) = TargetSpace.SourceUv(new Rect(0, 0, target.Width, target.Height), target.Width, target.Height, upsideDown: true);
+        var used = new Rect(0, 0, Math.Min(source.UsedWidth, target.Width), Math.Min(source.UsedHeight, target.Height));
+        var (topLeft, bottomRight) = TargetSpace.SourceUv(used, target.Width, target.Height, upsideDown: true);
         var color = material?.Color ?? Color32.White;
         if (shader == null)
         {
@@ -212,6 +230,7 @@ public sealed partial class RaylibRenderer
         }
 
         BeginShader(shader, material!);
+        SetSourceRect(shader, topLeft, bottomRight);
         Quad(destination, target.ColorId, topLeft, bottomRight, color);
         EndShader();
     }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Raylib_cs;
 
 namespace Inkmere.Platform;
@@ -6,6 +7,9 @@ public sealed unsafe partial class RaylibRenderer
 {
     /// <summary>raylib keeps a batch's extra textures in this many slots, after texture0.</summary>
     private const int ExtraTextureSlots = 4;
+
+    /// <summary>The uniform an image's shader finds the drawn part of texture0 in.</summary>
+    private const string SourceRectUniform = "sourceRect";
 
     private readonly List<CompiledShader> _shaders = new();
     private readonly List<string> _shaderLines = new();
@@ -106,6 +110,21 @@ public sealed unsafe partial class RaylibRenderer
         }
 
         BindTextures(shader, material);
+    }
+
+    /// <summary>
+    /// Tells a shader drawing an image which part of texture0 it covers, as (left, bottom, right,
+    /// top) in texture coordinates, so it can place a pixel within the picture without assuming
+    /// the picture fills the texture.
+    /// </summary>
+    private void SetSourceRect(CompiledShader shader, Vector2 topLeft, Vector2 bottomRight)
+    {
+        var location = shader.Location(SourceRectUniform, _utf8);
+        if (location >= 0)
+        {
+            var value = new Vector4(topLeft.X, bottomRight.Y, bottomRight.X, topLeft.Y);
+            Rlgl.SetUniform(location, &value, (int)Raylib_cs.ShaderUniformDataType.Vec4, 1);
+        }
     }
 
     /// <summary>Hands the material's textures (uploaded already) to the batch's extra slots for the shader's samplers.</summary>

@@ -6,7 +6,10 @@ namespace Inkmere.Platform;
 public sealed unsafe partial class RaylibRenderer
 {
     /// <summary>Every texture uploaded and not yet released, so <see cref="Dispose"/> can free them.</summary>
-    private readonly HashSet<GpuTexture> _uploaded = new();
+    private readonly TextureCopies<GpuTexture> _uploaded = new(static gpu => gpu.Owner);
+
+    /// <summary>GPU copies of textures, uploaded and not freed.</summary>
+    internal int LiveTextures => _uploaded.Count;
 
     public void DrawTexture(Texture texture, Rect destination, Rect source, Color32 tint)
     {
@@ -149,11 +152,21 @@ public sealed unsafe partial class RaylibRenderer
         }
 
         // A failed upload is kept too (with id 0), so it is not tried again every frame.
-        var uploaded = new GpuTexture(id, texture.Width, texture.Height);
+        var uploaded = new GpuTexture(id, texture.Width, texture.Height, texture);
         _uploaded.Add(uploaded);
         texture.BackendHandle = uploaded;
         texture.UploadedVersion = texture.Version;
         return id;
+    }
+
+    /// <summary>Frees a GPU copy whose texture was dropped without being released.</summary>
+    private static void FreeOrphan(GpuTexture gpu)
+    {
+        if (gpu.Id != 0)
+        {
+            Rlgl.UnloadTexture(gpu.Id);
+            gpu.Id = 0;
+        }
     }
 
     private void ReleaseAllTextures()

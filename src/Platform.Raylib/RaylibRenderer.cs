@@ -33,6 +33,7 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
     public void BeginFrame(Color32 background)
     {
         ObjectDisposedException.ThrowIf(_disposed, this);
+        _uploaded.Sweep(FreeOrphan);
         Raylib.BeginDrawing();
         _inFrame = true;
 

@@ -2,7 +2,7 @@ using Raylib_cs;
 
 namespace Inkmere.Platform;
 
-/// <summary>One of raylib's render textures (colour texture, depth buffer, framebuffer). Pooled by size once released.</summary>
+/// <summary>One of raylib's render textures (colour texture, depth buffer, framebuffer). Pooled by size once released, up to a few.</summary>
 internal sealed class RenderTarget
 {
     public RenderTarget(Raylib_cs.RenderTexture2D texture, int width, int height)

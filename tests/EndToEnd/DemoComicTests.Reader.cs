@@ -43,6 +43,13 @@ public sealed partial class DemoComicTests
 
         public void PressKey(string key) => _window.PressKey(key);
 
+        public void MoveMouse(int x, int y) => _window.MoveMouse(x, y);
+
+        public void Click(int x, int y) => _window.Click(x, y);
+
+        /// <summary>The whole window as it is now, row by row, 0x00RRGGBB.</summary>
+        public uint[] Pixels() => _pixels.ReadAll(Width, Height);
+
         /// <summary>
         /// Presses the left button at (<paramref name="fromX"/>, <paramref name="y"/>), moves to
         /// <paramref name="toX"/> in steps a few frames apart, and lets go: the pauses are the

@@ -50,6 +50,30 @@ internal sealed unsafe partial class WindowPixels : IDisposable
         }
     }
 
+    /// <summary>Every pixel of the window's top-left <paramref name="width"/> × <paramref name="height"/>, row by row, as 0x00RRGGBB.</summary>
+    public uint[] ReadAll(int width, int height)
+    {
+        var image = XGetImage(_connection, _window, 0, 0, (uint)width, (uint)height, AllPlanes, ZPixmap);
+        Assert.True(image != IntPtr.Zero, "the window's pixels cannot be read");
+        try
+        {
+            var pixels = new uint[width * height];
+            for (var y = 0; y < height; y++)
+            {
+                for (var x = 0; x < width; x++)
+                {
+                    pixels[(y * width) + x] = (uint)XGetPixel(image, x, y) & 0xFFFFFFu;
+                }
+            }
+
+            return pixels;
+        }
+        finally
+        {
+            XDestroyImage(image);
+        }
+    }
+
     public void Dispose() => XCloseDisplay(_connection);
 
     [UnmanagedCallersOnly]

@@ -60,13 +60,13 @@ public sealed class CaptionRig : IDisposable
     /// <summary>Gives the caption <paramref name="count"/> states S0… and a script naming one per step.</summary>
     public static void Script(Caption caption, int count)
     {
-        caption.states.Clear();
-        caption.stateScript.Clear();
+        caption.Track.States.Clear();
+        caption.Track.Script.Clear();
         for (var i = 0; i < count; i++)
         {
             var id = "S" + i;
-            caption.states.Add(new CaptionState(id));
-            caption.stateScript.Add(id);
+            caption.Track.States.Add(new CaptionState(id));
+            caption.Track.Script.Add(id);
         }
     }
 

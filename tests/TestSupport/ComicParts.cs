@@ -67,11 +67,11 @@ public sealed class ComicParts
             widthVal = viewport.Width * 100f,
             heightVal = viewport.Height * 100f,
         };
-        panel.frameStates.Add(frame);
-        panel.frameStateScript.Add(frame.id);
+        panel.Frames.States.Add(frame);
+        panel.Frames.Script.Add(frame.id);
         for (var i = 1; i < 1000; i++)
         {
-            panel.frameStateScript.Add(FrameState.HoldCommand);
+            panel.Frames.Script.Add(FrameState.HoldCommand);
         }
 
         return panel;

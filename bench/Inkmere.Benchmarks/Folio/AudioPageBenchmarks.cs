@@ -65,8 +65,8 @@ public class AudioPageBenchmarks
             var holder = scene.CreateObject("Knocks");
             _shotTrack = holder.AddComponent<AudioTrack>();
             _shotTrack.clip = AudioClip.Silent("blip", 1f / 44100f);
-            _shotTrack.states = [new InstrumentState { id = "A", volume = 0.5f }, new InstrumentState { id = "B", volume = 0.7f }];
-            _shotTrack.stateScript = ["A", "B"];
+            _shotTrack.Track.States = [new InstrumentState { id = "A", volume = 0.5f }, new InstrumentState { id = "B", volume = 0.7f }];
+            _shotTrack.Track.Script = ["A", "B"];
         });
 
         // Past the first second every frame both starts a one-shot and removes one.
@@ -152,13 +152,13 @@ public class AudioPageBenchmarks
             track.doesLoop = i < LoopTracks;
             var spent = i >= LoopTracks + PlayingShots;
             track.clip = AudioClip.Silent("sound" + i, spent ? 0.5f : 600f);
-            track.states =
+            track.Track.States =
             [
                 new InstrumentState { id = "Quiet", volume = 0.1f },
                 new InstrumentState { id = "Off", volume = 0f },
                 new InstrumentState { id = "Heard", volume = 0.3f + (0.05f * i) },
             ];
-            track.stateScript = script;
+            track.Track.Script = script;
         }
 
         var sequencer = scene.CreateObject("Sequencer").AddComponent<FolioSequencer>();

@@ -159,7 +159,7 @@ public class CaptionBenchmarks
             // The balloon's object is named after its caption's.
             if (_balloon.SceneObject.Name.StartsWith(caption.SceneObject.Name, StringComparison.Ordinal))
             {
-                foreach (var state in caption.states)
+                foreach (var state in caption.Track.States)
                 {
                     state.cornerRounding = 1f;
                     state.tailRotation = 270f;
@@ -232,7 +232,6 @@ public class CaptionBenchmarks
         var registry = new ComponentRegistry();
         PlatformComponents.Register(registry);
         FolioComponents.Register(registry);
-        registry.Register<KeyLocalizer>("ContentLocalizer");
         var host = new HeadlessHost(configure: options =>
         {
             options.Content = (ContentFolder(), registry);
@@ -262,8 +261,8 @@ public class CaptionBenchmarks
         {
             var source = found[i % found.Count];
             var copy = source.SceneObject.AddComponent<Caption>();
-            copy.states = source.states;
-            copy.stateScript = source.stateScript;
+            copy.Track.States = source.Track.States;
+            copy.Track.Script = source.Track.Script;
             var asCanvas = canvas < Captions / 2 && (gui >= Captions / 2 || i % 2 == 0);
             copy.renderingMethod = asCanvas ? RenderingMethod.Canvas : RenderingMethod.LegacyGUI;
             canvas += asCanvas ? 1 : 0;
@@ -297,33 +296,6 @@ public class CaptionBenchmarks
         foreach (var line in host.LogLines)
         {
             Require(line.Level != LogLevel.Error, $"the page logged an error: {line.Message}");
-        }
-    }
-
-    /// <summary>The English texts of text/en.json, read when first asked.</summary>
-    public sealed class KeyLocalizer : AbstractLocalizer
-    {
-        public string folder = "text";
-
-        private Dictionary<string, string>? _texts;
-
-        public override string? GetLocalizedText(string key)
-        {
-            _texts ??= Read(Path.Combine(Engine.Content!.Root, folder, "en.json"));
-            return _texts.TryGetValue(key, out var text) ? text : null;
-        }
-
-        private static Dictionary<string, string> Read(string path)
-        {
-            var texts = new Dictionary<string, string>(StringComparer.Ordinal);
-            var options = new System.Text.Json.JsonDocumentOptions { CommentHandling = System.Text.Json.JsonCommentHandling.Skip, AllowTrailingCommas = true };
-            using var document = System.Text.Json.JsonDocument.Parse(File.ReadAllText(path), options);
-            foreach (var entry in document.RootElement.EnumerateObject())
-            {
-                texts[entry.Name] = entry.Value.GetString() ?? string.Empty;
-            }
-
-            return texts;
         }
     }
 }

@@ -19,6 +19,9 @@ namespace Inkmere.Benchmarks;
 /// <remarks>
 /// The display is moved by setting the step state from a precomputed sweep before each frame, so
 /// no input is queued (the headless backend's scripted input would allocate its queued frames).
+/// <see cref="KeepPictures"/> off draws every panel's picture every frame (the app's
+/// --always-redraw); on, a panel whose picture did not change is only composed again, so at rest
+/// no layer is drawn at all.
 /// The load benchmarks time opening a page with its art and running its first frame: cold, in a
 /// new engine whose texture library has rendered nothing yet; warm, in an engine that showed the
 /// page before and another scene since, so every SVG comes from the cache.
@@ -41,6 +44,10 @@ public class PanelPageBenchmarks
     private int _frame;
     private HeadlessHost? _loader;
 
+    /// <summary>Whether panels keep pictures that did not change (the app's default) or draw them every frame.</summary>
+    [Params(true, false)]
+    public bool KeepPictures { get; set; }
+
     [GlobalSetup(Targets = [nameof(BaselineAtRest), nameof(PageAtRest), nameof(PageMoving)])]
     public void Setup()
     {
@@ -51,7 +58,9 @@ public class PanelPageBenchmarks
         _baseline = Open();
         SwitchOffComic(_baseline.Scene);
 
+        // Checked drawing every picture, so the counts show the work; then as the benchmark asks.
         _page = Open();
+        KeepUnchangedPictures(false);
         Require(Count<Panel>(_page) == 8 && Count<Artwork>(_page) == 48 && Count<PanelEffects>(_page) == 8, "the page does not have 8 panels, 48 artworks and 8 effects");
         Rest();
         _page.Step(300);
@@ -64,6 +73,7 @@ public class PanelPageBenchmarks
         _baseline.Step(10);
         RequireNoErrors(_baseline, "baseline");
         Require(Count(_baseline.Draws, DrawCallKind.Mesh) == drawn && Count(_baseline.Draws, DrawCallKind.Image) == 8, "the baseline does not draw what the page draws");
+        KeepUnchangedPictures(KeepPictures);
 
         (_sweep, _sweepTargets) = Sweep();
 
@@ -138,6 +148,12 @@ public class PanelPageBenchmarks
         host.Step();
         LoadPage(host);
         host.Step();
+    }
+
+    private void KeepUnchangedPictures(bool keep)
+    {
+        CameraPass.Install(_page.Engine).KeepUnchangedPictures = keep;
+        CameraPass.Install(_baseline.Engine).KeepUnchangedPictures = keep;
     }
 
     private static void LoadPage(HeadlessHost host)

@@ -6,9 +6,10 @@
 //
 // Places are compared in window pixels from the bottom-left (gl_FragCoord, the space of camera
 // viewports), so the rule does not depend on how the image's quad maps its texture. texture0 is
-// the camera's image, exactly the viewport's size: the viewport's right edge is _OffsetLeft plus
-// its width. The "Inverted" values count down from the window's top; they are set for shaders
-// that work from the top, and this one does not need them.
+// the camera's image, which may be larger than the viewport (only its drawn part reaches the
+// quad), so the viewport's right edge comes as _OffsetRight rather than from the texture's size.
+// The "Inverted" values count down from the window's top; they are set for shaders that work
+// from the top, and this one does not need them.
 //
 // For a pixel whose centre is p:
 //   1. p outside [_ScreenLeft, _ScreenRight] x [_ScreenBottom, _ScreenTop]: the page,
@@ -16,7 +17,7 @@
 //   2. the image, texture0 at fragTexCoord, blended toward the opaque matte colour
 //      (_TintColor.rgb, 1) by _TintColor.a;
 //   3. p within a border width of a viewport edge (left of _OffsetLeft + _BorderLeft, right of
-//      the right edge - _BorderRight, below _OffsetBottom + _BorderBottom, above
+//      _OffsetRight - _BorderRight, below _OffsetBottom + _BorderBottom, above
 //      _OffsetTop - _BorderTop): the opaque border colour laid over step 2 by _BorderColor.a.
 
 in vec2 fragTexCoord;
@@ -33,6 +34,7 @@ uniform float _BorderRight;
 uniform float _BorderBottom;
 uniform float _BorderLeft;
 uniform float _OffsetLeft;
+uniform float _OffsetRight;
 uniform float _OffsetBottomInverted;
 uniform float _OffsetTopInverted;
 uniform float _OffsetBottom;
@@ -60,8 +62,7 @@ void main()
     vec4 image = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
     vec4 matted = mix(image, vec4(_TintColor.rgb, 1.0), _TintColor.a);
 
-    float right = _OffsetLeft + float(textureSize(texture0, 0).x);
-    bool inBorder = p.x < _OffsetLeft + _BorderLeft || p.x > right - _BorderRight ||
+    bool inBorder = p.x < _OffsetLeft + _BorderLeft || p.x > _OffsetRight - _BorderRight ||
                     p.y < _OffsetBottom + _BorderBottom || p.y > _OffsetTop - _BorderTop;
 
     finalColor = inBorder ? mix(matted, vec4(_BorderColor.rgb, 1.0), _BorderColor.a) : matted;

@@ -29,6 +29,8 @@ internal static class AppCommandLine
         var size = new Option<string?>("--size") { Description = $"Window size in pixels (default {AppOptions.DefaultWidth}x{AppOptions.DefaultHeight})", HelpName = "WxH" };
         var fullscreen = new Option<bool>("--fullscreen") { Description = "Start in full screen (F11 or Alt+Enter toggles it)" };
         var noVsync = new Option<bool>("--no-vsync") { Description = "Do not wait for the display between frames" };
+        var alwaysRedraw = new Option<bool>("--always-redraw") { Description = "Draw every panel's picture afresh every frame, even when nothing in it changed (for comparing)" };
+        var multisample = new Option<bool>("--multisample") { Description = "Smooth the window's edges with 4x multisampling (off: panels and balloons draw their own edges)" };
         var frames = new Option<string?>("--frames") { Description = "Run this many frames, then quit", HelpName = "N" };
         var screenshot = new Option<string?>("--screenshot") { Description = "Save the last frame as a PNG file, creating folders", HelpName = "FILE" };
         var settingsDir = new Option<string?>("--settings-dir") { Description = "Keep settings and the log in this folder instead of the user's config folder", HelpName = "DIR" };
@@ -46,7 +48,7 @@ internal static class AppCommandLine
 
         var root = new RootCommand("Inkmere, a reader of interactive horror comics.")
         {
-            scene, size, fullscreen, noVsync, frames, screenshot, settingsDir, author, language, stats,
+            scene, size, fullscreen, noVsync, multisample, alwaysRedraw, frames, screenshot, settingsDir, author, language, stats,
         };
         root.Subcommands.Add(check);
 
@@ -101,6 +103,8 @@ internal static class AppCommandLine
         {
             Fullscreen = result.GetValue(fullscreen),
             VSync = !result.GetValue(noVsync),
+            Multisample = result.GetValue(multisample),
+            AlwaysRedraw = result.GetValue(alwaysRedraw),
             Author = result.GetValue(author),
             Stats = result.GetValue(stats),
         };

@@ -20,6 +20,12 @@ internal sealed record AppOptions
 
     public bool VSync { get; init; } = true;
 
+    /// <summary>Draw every camera image afresh each frame instead of keeping unchanged pictures.</summary>
+    public bool AlwaysRedraw { get; init; }
+
+    /// <summary>4x multisampling of the window; off unless asked for, since nothing the app draws needs it.</summary>
+    public bool Multisample { get; init; }
+
     /// <summary>Frames to run before quitting; null runs until the window is closed.</summary>
     public int? Frames { get; init; }
 

@@ -26,7 +26,7 @@ internal sealed class GalleryPanelFrame : Component
         _material ??= new Material(ShaderLibrary.For(Engine).Find(shader));
         _material.SetColor("_BorderColor", borderColor);
         _material.SetFloat("_BorderWidth", borderWidth);
-        _material.SetVector("_ImageSize", new Vector4(source.Width, source.Height, 0, 0));
+        _material.SetVector("_ImageSize", new Vector4(source.UsedWidth, source.UsedHeight, 0, 0));
         _material.SetColor("_MatteColor", matteColor);
         ImageEffects.Blit(source, destination, _material);
     }

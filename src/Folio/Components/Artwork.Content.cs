@@ -11,10 +11,7 @@ public sealed partial class Artwork
     private void ApplyRules(FieldRules rules)
     {
         rules.Finite(ref scaleFactor, 5f, nameof(scaleFactor));
-        if (states == null)
-        {
-            return;
-        }
+        var states = Track.States;
 
         // The states check here, in their owner, so each report carries the state's place in the list.
         for (var i = 0; i < states.Count; i++)
@@ -24,7 +21,7 @@ public sealed partial class Artwork
                 continue;
             }
 
-            var place = $"{nameof(states)}[{FieldRules.Show(i)}].";
+            var place = $"states[{FieldRules.Show(i)}].";
             rules.Finite(ref state.position, Vector3.Zero, place + nameof(state.position));
             rules.Finite(ref state.rotation, Vector3.Zero, place + nameof(state.rotation));
             rules.Finite(ref state.scale, Vector3.One, place + nameof(state.scale));

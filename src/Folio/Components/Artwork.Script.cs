@@ -1,39 +1,31 @@
 namespace Inkmere.Folio;
 
-// The script operations content and episode scripts call; the shared logic keeps no state, so
-// each passes this artwork's list, script and Hold cache.
+// The script operations content and episode scripts call, over the artwork's track.
 public sealed partial class Artwork
 {
     public string GetCleanIdFromId(string id) => StateScript.GetCleanIdFromId(id);
 
-    public ArtworkState? GetStateForId(string id) => StateScript.GetStateForId(states, id);
+    public ArtworkState? GetStateForId(string id) => Track.Find(id);
 
-    public int GetStateIndexForId(string id) => StateScript.GetStateIndexForId(states, id);
+    public int GetStateIndexForId(string id) => Track.IndexOf(id);
 
-    public void PushState(string id, bool deleteFuture) =>
-        StateScript.PushState(states, stateScript, scriptIndex, id, deleteFuture, ref priorHoldStateIndex, ref priorNonHoldStateIndex, ref priorNonHoldState);
+    public void PushState(string id, bool deleteFuture) => Track.Push(id, deleteFuture);
 
-    public void SetCurrentState(string id) =>
-        StateScript.SetCurrentState(states, stateScript, scriptIndex, id, ref priorHoldStateIndex, ref priorNonHoldStateIndex, ref priorNonHoldState);
+    public void SetCurrentState(string id) => Track.SetCurrent(id);
 
-    public void IncrementState() => StateScript.IncrementState(stateScript, ref scriptIndex);
+    public void IncrementState() => Track.Increment();
 
-    public void DecrementState() => StateScript.DecrementState(ref scriptIndex);
+    public void DecrementState() => Track.Decrement();
 
-    public ArtworkState? GetKeyStateAtScriptIndex(int index) => StateScript.GetKeyStateAtScriptIndex(states, stateScript, index);
+    public ArtworkState? GetKeyStateAtScriptIndex(int index) => Track.KeyAt(index);
 
-    public ArtworkState? GetPriorNonHoldState(int index) =>
-        StateScript.GetPriorNonHoldState(states, stateScript, index, ref priorNonHoldStateIndex, ref priorNonHoldState);
+    public ArtworkState? GetPriorNonHoldState(int index) => Track.PriorNonHold(index);
 
-    public ArtworkState? GetStateAtScriptIndex(int index) =>
-        StateScript.GetStateAtScriptIndex(states, stateScript, index, ref priorHoldStateIndex, ref priorNonHoldStateIndex, ref priorNonHoldState);
+    public ArtworkState? GetStateAtScriptIndex(int index) => Track.At(index);
 
-    public ArtworkState? PreviousState() =>
-        StateScript.PreviousState(states, stateScript, scriptIndex, ref priorHoldStateIndex, ref priorNonHoldStateIndex, ref priorNonHoldState);
+    public ArtworkState? PreviousState() => Track.Previous();
 
-    public ArtworkState? CurrentState() =>
-        StateScript.CurrentState(states, stateScript, scriptIndex, ref priorHoldStateIndex, ref priorNonHoldStateIndex, ref priorNonHoldState);
+    public ArtworkState? CurrentState() => Track.Current();
 
-    public ArtworkState? NextState() =>
-        StateScript.NextState(states, stateScript, scriptIndex, ref priorHoldStateIndex, ref priorNonHoldStateIndex, ref priorNonHoldState);
+    public ArtworkState? NextState() => Track.Next();
 }

@@ -10,27 +10,18 @@ namespace Inkmere.Folio;
 /// </summary>
 public sealed partial class Artwork : Component, IContentValidation
 {
-    public List<ArtworkState> states = new();
+    /// <summary>The states, and one state id per step or "Hold" to keep the one before.</summary>
+    [ContentKey("states", nameof(StateTrack<ArtworkState>.States))]
+    [ContentKey("stateScript", nameof(StateTrack<ArtworkState>.Script))]
+    [ContentKey("scriptIndex", nameof(StateTrack<ArtworkState>.ScriptIndex))]
+    public StateTrack<ArtworkState> Track { get; } = new();
 
     /// <summary>Global step of the script's first entry.</summary>
     public int startIndex;
 
-    /// <summary>One state id per step, or "Hold" to keep the one before.</summary>
-    public List<string> stateScript = new();
-
-    /// <summary>This frame's script entry; may lie before or past the script.</summary>
-    public int scriptIndex;
-
     public float crossfade;
 
     public int[] scriptStateIndices = [];
-
-    public int priorHoldStateIndex = -1;
-
-    public int priorNonHoldStateIndex = -1;
-
-    [ContentIgnore]
-    public ArtworkState? priorNonHoldState;
 
     public bool isEditingStates;
 
@@ -63,6 +54,9 @@ public sealed partial class Artwork : Component, IContentValidation
 
     [ContentIgnore]
     public ArtworkState? lastScaledState;
+
+    // The state last set whole, or null after a blend between two.
+    private ArtworkState? _shown;
 
     /// <summary>Ahead of the default queue: a sprite draws under other art at the same distance.</summary>
     internal const int SpriteRenderQueue = 2000;
@@ -105,19 +99,20 @@ public sealed partial class Artwork : Component, IContentValidation
         }
 
         var position = ScriptPosition.Now(startIndex);
-        scriptIndex = position.ScriptIndex;
         crossfade = position.Crossfade;
         progress = position.Progress;
-        StateScript.GetPair(states, stateScript, position, ref priorHoldStateIndex, ref priorNonHoldStateIndex, ref priorNonHoldState, out var a, out var b);
+        Track.Follow(position, out var a, out var b);
 
-        // Inside a run of Holds the artwork already shows the held state; leaving it alone lets
-        // an episode script move it in the meantime without being undone every frame.
-        if (a == null || b == null || InsideHoldRun())
+        // Inside a run of Holds the artwork is left alone once it shows the held state, so an
+        // episode script may move it in the meantime without being undone every frame. Only once:
+        // a reader who jumps into the run has not seen the held state set on the way in.
+        if (a == null || b == null || (Track.InsideHoldRun() && ReferenceEquals(a, _shown) && ReferenceEquals(b, _shown)))
         {
             return;
         }
 
         var t = Math.Clamp(progress, 0f, 1f);
+        _shown = ReferenceEquals(a, b) || t == 0f ? a : t == 1f ? b : null;
         ApplyColor(Color32.Lerp(a.color, b.color, t));
         ApplyPosition(Blend(a.position, b.position, t));
         Transform.Rotation = EulerAngles.ToQuaternion(Blend(a.rotation, b.rotation, t));
@@ -128,14 +123,6 @@ public sealed partial class Artwork : Component, IContentValidation
     }
 
     private static Vector3 Blend(Vector3 a, Vector3 b, float t) => a + ((b - a) * t);
-
-    private bool InsideHoldRun()
-    {
-        var script = stateScript;
-        var at = scriptIndex;
-        return script != null && at >= 1 && at < script.Count - 1 &&
-            StateScript.IsHold(script[at - 1]) && StateScript.IsHold(script[at]) && StateScript.IsHold(script[at + 1]);
-    }
 
     private void ApplyColor(Color32 color)
     {

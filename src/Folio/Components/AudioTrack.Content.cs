@@ -11,6 +11,6 @@ public sealed partial class AudioTrack
     private void ApplyRules(FieldRules rules)
     {
         rules.NotNegative(ref fadeTime, 1f, nameof(fadeTime));
-        FolioAudio.ApplyVolumeRules(rules, states, nameof(states));
+        FolioAudio.ApplyVolumeRules(rules, Track.States, "states");
     }
 }

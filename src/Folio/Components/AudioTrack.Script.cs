@@ -6,15 +6,15 @@ public sealed partial class AudioTrack
 {
     public string GetCleanIdFromId(string id) => StateScript.GetCleanIdFromId(id);
 
-    public InstrumentState? GetStateForId(string id) => StateScript.GetStateForId(states, id);
+    public InstrumentState? GetStateForId(string id) => Track.Find(id);
 
-    public int GetStateIndexForId(string id) => StateScript.GetStateIndexForId(states, id);
+    public int GetStateIndexForId(string id) => Track.IndexOf(id);
 
-    public InstrumentState? GetStateAtScriptIndex(int index) => StateScript.GetStateAtScriptIndexUncached(states, stateScript, index);
+    public InstrumentState? GetStateAtScriptIndex(int index) => Track.At(index);
 
-    public InstrumentState? PreviousState() => StateScript.PreviousStateUncached(states, stateScript, scriptIndex);
+    public InstrumentState? PreviousState() => Track.Previous();
 
-    public InstrumentState? CurrentState() => StateScript.CurrentStateUncached(states, stateScript, scriptIndex);
+    public InstrumentState? CurrentState() => Track.Current();
 
-    public InstrumentState? NextState() => StateScript.NextStateUncached(states, stateScript, scriptIndex);
+    public InstrumentState? NextState() => Track.Next();
 }

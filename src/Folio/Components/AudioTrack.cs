@@ -10,16 +10,14 @@ namespace Inkmere.Folio;
 /// </summary>
 public sealed partial class AudioTrack : Component, IContentValidation
 {
-    public List<InstrumentState> states = new();
-
-    /// <summary>One state id per step, or "Hold" to keep the one before.</summary>
-    public List<string> stateScript = new();
+    /// <summary>The volume states, and one state id per step or "Hold" to keep the one before.</summary>
+    [ContentKey("states", nameof(StateTrack<InstrumentState>.States))]
+    [ContentKey("stateScript", nameof(StateTrack<InstrumentState>.Script))]
+    [ContentKey("scriptIndex", nameof(StateTrack<InstrumentState>.ScriptIndex))]
+    public StateTrack<InstrumentState> Track { get; } = StateTrack<InstrumentState>.WalkingEveryHold();
 
     /// <summary>Global step of the script's first entry.</summary>
     public int startIndex;
-
-    /// <summary>This frame's script entry; may lie before or past the script.</summary>
-    public int scriptIndex;
 
     /// <summary>Seconds that set how quickly the volume follows a change of state.</summary>
     public float fadeTime = 1f;
@@ -90,7 +88,7 @@ public sealed partial class AudioTrack : Component, IContentValidation
 
     protected override void OnUpdate()
     {
-        scriptIndex = ScriptPosition.Now(startIndex).ScriptIndex;
+        Track.ScriptIndex = ScriptPosition.Now(startIndex).ScriptIndex;
         var state = CurrentState();
         var target = FolioCore.targetStep;
         if (target != lastPlayedStep)

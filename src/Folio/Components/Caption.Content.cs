@@ -14,10 +14,7 @@ public partial class Caption
 
     private void ApplyRules(FieldRules rules)
     {
-        if (states == null)
-        {
-            return;
-        }
+        var states = Track.States;
 
         // The states check here, in their owner, so each report carries the state's place in the list.
         for (var i = 0; i < states.Count; i++)
@@ -27,7 +24,7 @@ public partial class Caption
                 continue;
             }
 
-            var place = $"{nameof(states)}[{FieldRules.Show(i)}].";
+            var place = $"states[{FieldRules.Show(i)}].";
             rules.Finite(ref state.layout, new Rect(10f, 10f, 200f, 70f), place + nameof(state.layout));
             rules.Finite(ref state.dropShadow, Vector2.Zero, place + nameof(state.dropShadow));
             rules.Finite(ref state.dropShadowColor, new Color32(0f, 0f, 0f, 1f), place + nameof(state.dropShadowColor));

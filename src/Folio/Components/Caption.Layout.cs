@@ -151,10 +151,9 @@ public partial class Caption
     private void ChooseStates(out CaptionState? a, out CaptionState? b)
     {
         var position = ScriptPosition.Now(startIndex);
-        scriptIndex = position.ScriptIndex;
         crossfade = position.Crossfade;
         progress = position.Progress;
-        StateScript.GetPair(states, stateScript, position, ref priorHoldStateIndex, ref priorNonHoldStateIndex, ref priorNonHoldState, out a, out b);
+        Track.Follow(position, out a, out b);
 
         // Halves go to the even neighbour, so the first state holds up to and including 0.5.
         stateQ = MathF.Round(progress) == 0f ? a : b;

@@ -23,6 +23,6 @@ public partial class Caption
 
     private CaptionState? StateAtStep(int step) =>
         (long)step - startIndex is >= 0 and <= int.MaxValue
-            ? StateScript.GetStateAtScriptIndexUncached(states, stateScript, step - startIndex)
+            ? Track.WalkBack(step - startIndex)
             : null;
 }

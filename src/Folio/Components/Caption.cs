@@ -12,16 +12,14 @@ namespace Inkmere.Folio;
 /// </summary>
 public partial class Caption : Component, IContentValidation
 {
-    public List<CaptionState> states = new();
+    /// <summary>The states, and one state id per step or "Hold" to keep the one before.</summary>
+    [ContentKey("states", nameof(StateTrack<CaptionState>.States))]
+    [ContentKey("stateScript", nameof(StateTrack<CaptionState>.Script))]
+    [ContentKey("scriptIndex", nameof(StateTrack<CaptionState>.ScriptIndex))]
+    public StateTrack<CaptionState> Track { get; } = new();
 
     /// <summary>Global step of the script's first entry.</summary>
     public int startIndex;
-
-    /// <summary>One state id per step, or "Hold" to keep the one before.</summary>
-    public List<string> stateScript = new();
-
-    /// <summary>This frame's script entry; may lie before or past the script.</summary>
-    public int scriptIndex;
 
     /// <summary>The display minus the chosen step, in (-1, 1).</summary>
     public float crossfade;
@@ -31,13 +29,6 @@ public partial class Caption : Component, IContentValidation
 
     /// <summary>Kept with the content for editing tools.</summary>
     public float editorScrubberScriptIndex;
-
-    public int priorHoldStateIndex = -1;
-
-    public int priorNonHoldStateIndex = -1;
-
-    [ContentIgnore]
-    public CaptionState? priorNonHoldState;
 
     public RenderingMethod renderingMethod = RenderingMethod.Canvas;
 
@@ -93,7 +84,7 @@ public partial class Caption : Component, IContentValidation
     {
         comp = new CaptionState();
         panel = GetComponent<Panel>();
-        if (panel == null && states is { Count: > 0 })
+        if (panel == null && Track.States.Count > 0)
         {
             Log.Info($"{this}: there is no Panel on its object to place the caption over; nothing is drawn");
         }

@@ -20,12 +20,10 @@ public partial class Panel
     {
         var rules = FieldRules.ForRunTime();
         ApplyRules(rules);
-        if (frameStates != null)
+        var frameStates = Frames.States;
+        for (var i = 0; i < frameStates.Count; i++)
         {
-            for (var i = 0; i < frameStates.Count; i++)
-            {
-                frameStates[i]?.ApplyRules(rules, $"frameStates[{i}].");
-            }
+            frameStates[i]?.ApplyRules(rules, $"frameStates[{i}].");
         }
 
         rules.Report(this, Log);
@@ -34,11 +32,7 @@ public partial class Panel
 
     private void ApplyLayouts()
     {
-        if (frameStates == null)
-        {
-            return;
-        }
-
+        var frameStates = Frames.States;
         var i = 0;
         while (i < frameStates.Count)
         {
@@ -67,25 +61,18 @@ public partial class Panel
         rules.Finite(ref passiveMotionTranslationV, Vector3.Zero, nameof(passiveMotionTranslationV));
         rules.Finite(ref passiveMotionRotationV, Vector3.Zero, nameof(passiveMotionRotationV));
 
-        if (cameraStates != null)
+        var cameraStates = Camera.States;
+        for (var i = 0; i < cameraStates.Count; i++)
         {
-            for (var i = 0; i < cameraStates.Count; i++)
-            {
-                ApplyRules(rules, cameraStates[i], $"cameraStates[{i}].");
-            }
+            ApplyRules(rules, cameraStates[i], $"cameraStates[{i}].");
         }
 
-        ApplyRules(rules, passiveMotionStatesH, nameof(passiveMotionStatesH));
-        ApplyRules(rules, passiveMotionStatesV, nameof(passiveMotionStatesV));
+        ApplyRules(rules, PassiveMotionH.States, "passiveMotionStatesH");
+        ApplyRules(rules, PassiveMotionV.States, "passiveMotionStatesV");
     }
 
-    private static void ApplyRules(FieldRules rules, List<PassiveMotionState>? states, string name)
+    private static void ApplyRules(FieldRules rules, List<PassiveMotionState> states, string name)
     {
-        if (states == null)
-        {
-            return;
-        }
-
         for (var i = 0; i < states.Count; i++)
         {
             ApplyRules(rules, states[i], $"{name}[{i}].");

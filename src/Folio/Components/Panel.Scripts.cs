@@ -1,167 +1,58 @@
 namespace Inkmere.Folio;
 
-// The state-script operations, one per sub-component chosen by PanelComponent. Each picks the
-// list, the script and the Hold cache and hands them to the shared script code. The two
-// passive-motion lists share one script, so an edit through any of the three passive-motion
-// values forgets all three of their caches.
+// The state-script operations, one per sub-component chosen by PanelComponent, over the panel's
+// tracks. All passive-motion values reach the horizontal track, which shares its script with the
+// vertical one, apart from the vertical value's own lookups; the four tracks share one position.
 public partial class Panel
 {
     /// <summary>The id a script entry names: what follows its first ") ", or the entry itself.</summary>
     public static string GetCleanIdFromId(string id) => StateScript.GetCleanIdFromId(id);
 
     /// <summary>The first state of the chosen list whose id is the cleaned <paramref name="id"/>, or null.</summary>
-    public object? GetStateForId(PanelComponent pc, string id) => pc switch
-    {
-        PanelComponent.PanelFrame => StateScript.GetStateForId(frameStates, id),
-        PanelComponent.PanelCamera => StateScript.GetStateForId(cameraStates, id),
-        PanelComponent.PanelPassiveMotion or PanelComponent.PanelPassiveMotionH => StateScript.GetStateForId(passiveMotionStatesH, id),
-        PanelComponent.PanelPassiveMotionV => StateScript.GetStateForId(passiveMotionStatesV, id),
-        _ => null,
-    };
+    public IScriptState? GetStateForId(PanelComponent pc, string id) => TrackFor(pc)?.Find(id);
 
-    /// <summary>
-    /// The list position of the first state whose id is the cleaned <paramref name="id"/>, or -1.
-    /// All three passive-motion values search the horizontal list.
-    /// </summary>
-    public int GetStateIndexForId(PanelComponent pc, string id) => pc switch
-    {
-        PanelComponent.PanelFrame => StateScript.GetStateIndexForId(frameStates, id),
-        PanelComponent.PanelCamera => StateScript.GetStateIndexForId(cameraStates, id),
-        PanelComponent.PanelPassiveMotion or PanelComponent.PanelPassiveMotionH or PanelComponent.PanelPassiveMotionV => StateScript.GetStateIndexForId(passiveMotionStatesH, id),
-        _ => -1,
-    };
+    /// <summary>The list position of the first state whose id is the cleaned <paramref name="id"/>, or -1; all passive-motion values search the horizontal list.</summary>
+    public int GetStateIndexForId(PanelComponent pc, string id) =>
+        (pc == PanelComponent.PanelPassiveMotionV ? PassiveMotionH : TrackFor(pc))?.IndexOf(id) ?? -1;
 
-    /// <summary>Optionally cuts the script after <see cref="scriptIndex"/>, then appends the id of the state <paramref name="id"/> names.</summary>
-    public void PushState(PanelComponent pc, string id, bool deleteFuture)
-    {
-        switch (pc)
-        {
-            case PanelComponent.PanelFrame:
-                StateScript.PushState(frameStates, frameStateScript, scriptIndex, id, deleteFuture, ref priorHoldFrameStateIndex, ref priorNonHoldFrameStateIndex, ref priorNonHoldFrameState);
-                break;
-            case PanelComponent.PanelCamera:
-                StateScript.PushState(cameraStates, cameraStateScript, scriptIndex, id, deleteFuture, ref priorHoldCameraStateIndex, ref priorNonHoldCameraStateIndex, ref priorNonHoldCameraState);
-                break;
-            case PanelComponent.PanelPassiveMotion:
-            case PanelComponent.PanelPassiveMotionH:
-                StateScript.PushState(passiveMotionStatesH, passiveMotionStateScript, scriptIndex, id, deleteFuture, ref priorHoldPassiveMotionStateHIndex, ref priorNonHoldPassiveMotionStateHIndex, ref priorNonHoldPassiveMotionStateH);
-                ResetPassiveMotionCaches();
-                break;
-            case PanelComponent.PanelPassiveMotionV:
-                StateScript.PushState(passiveMotionStatesV, passiveMotionStateScript, scriptIndex, id, deleteFuture, ref priorHoldPassiveMotionStateVIndex, ref priorNonHoldPassiveMotionStateVIndex, ref priorNonHoldPassiveMotionStateV);
-                ResetPassiveMotionCaches();
-                break;
-        }
-    }
+    /// <summary>Optionally cuts the chosen script after the panel's position, then appends the id of the state <paramref name="id"/> names.</summary>
+    public void PushState(PanelComponent pc, string id, bool deleteFuture) => TrackFor(pc)?.Push(id, deleteFuture);
 
-    /// <summary>Puts the id of the state <paramref name="id"/> names at <see cref="scriptIndex"/>, or starts an empty script with it.</summary>
-    public void SetCurrentState(PanelComponent pc, string id)
-    {
-        switch (pc)
-        {
-            case PanelComponent.PanelFrame:
-                StateScript.SetCurrentState(frameStates, frameStateScript, scriptIndex, id, ref priorHoldFrameStateIndex, ref priorNonHoldFrameStateIndex, ref priorNonHoldFrameState);
-                break;
-            case PanelComponent.PanelCamera:
-                StateScript.SetCurrentState(cameraStates, cameraStateScript, scriptIndex, id, ref priorHoldCameraStateIndex, ref priorNonHoldCameraStateIndex, ref priorNonHoldCameraState);
-                break;
-            case PanelComponent.PanelPassiveMotion:
-            case PanelComponent.PanelPassiveMotionH:
-                StateScript.SetCurrentState(passiveMotionStatesH, passiveMotionStateScript, scriptIndex, id, ref priorHoldPassiveMotionStateHIndex, ref priorNonHoldPassiveMotionStateHIndex, ref priorNonHoldPassiveMotionStateH);
-                ResetPassiveMotionCaches();
-                break;
-            case PanelComponent.PanelPassiveMotionV:
-                StateScript.SetCurrentState(passiveMotionStatesV, passiveMotionStateScript, scriptIndex, id, ref priorHoldPassiveMotionStateVIndex, ref priorNonHoldPassiveMotionStateVIndex, ref priorNonHoldPassiveMotionStateV);
-                ResetPassiveMotionCaches();
-                break;
-        }
-    }
+    /// <summary>Puts the id of the state <paramref name="id"/> names at the panel's position, or starts an empty script with it.</summary>
+    public void SetCurrentState(PanelComponent pc, string id) => TrackFor(pc)?.SetCurrent(id);
 
     /// <summary>One entry on in the chosen script, unless at its last.</summary>
-    public void IncrementState(PanelComponent pc)
-    {
-        if (ScriptFor(pc) is { } script)
-        {
-            StateScript.IncrementState(script, ref scriptIndex);
-        }
-    }
+    public void IncrementState(PanelComponent pc) => ShareScriptIndex(TrackFor(pc) is { } track ? Incremented(track) : Frames.ScriptIndex);
 
     /// <summary>One entry back, but never below 1.</summary>
-    public void DecrementState() => StateScript.DecrementState(ref scriptIndex);
+    public void DecrementState() => ShareScriptIndex(Decremented(Frames));
 
     /// <summary>The state entry <paramref name="index"/> names, unless it is a Hold or lies outside the script.</summary>
-    public object? GetKeyStateAtScriptIndex(PanelComponent pc, int index) => pc switch
-    {
-        PanelComponent.PanelFrame => StateScript.GetKeyStateAtScriptIndex(frameStates, frameStateScript, index),
-        PanelComponent.PanelCamera => StateScript.GetKeyStateAtScriptIndex(cameraStates, cameraStateScript, index),
-        PanelComponent.PanelPassiveMotion or PanelComponent.PanelPassiveMotionH => StateScript.GetKeyStateAtScriptIndex(passiveMotionStatesH, passiveMotionStateScript, index),
-        PanelComponent.PanelPassiveMotionV => StateScript.GetKeyStateAtScriptIndex(passiveMotionStatesV, passiveMotionStateScript, index),
-        _ => null,
-    };
+    public IScriptState? GetKeyStateAtScriptIndex(PanelComponent pc, int index) => TrackFor(pc)?.KeyAt(index);
 
     /// <summary>The nearest state named before <paramref name="index"/> by an entry that is not a Hold; a find is cached.</summary>
-    public object? GetPriorNonHoldState(PanelComponent pc, int index) => pc switch
-    {
-        PanelComponent.PanelFrame => StateScript.GetPriorNonHoldState(frameStates, frameStateScript, index, ref priorNonHoldFrameStateIndex, ref priorNonHoldFrameState),
-        PanelComponent.PanelCamera => StateScript.GetPriorNonHoldState(cameraStates, cameraStateScript, index, ref priorNonHoldCameraStateIndex, ref priorNonHoldCameraState),
-        PanelComponent.PanelPassiveMotion => StateScript.GetPriorNonHoldState(passiveMotionStatesH, passiveMotionStateScript, index, ref priorNonHoldPassiveMotionStateIndex, ref priorNonHoldPassiveMotionState),
-        PanelComponent.PanelPassiveMotionH => StateScript.GetPriorNonHoldState(passiveMotionStatesH, passiveMotionStateScript, index, ref priorNonHoldPassiveMotionStateHIndex, ref priorNonHoldPassiveMotionStateH),
-        PanelComponent.PanelPassiveMotionV => StateScript.GetPriorNonHoldState(passiveMotionStatesV, passiveMotionStateScript, index, ref priorNonHoldPassiveMotionStateVIndex, ref priorNonHoldPassiveMotionStateV),
-        _ => null,
-    };
+    public IScriptState? GetPriorNonHoldState(PanelComponent pc, int index) => TrackFor(pc)?.PriorNonHold(index);
 
     /// <summary>The state that applies at script position <paramref name="index"/>, a Hold resolved through the cache.</summary>
-    public object? GetStateAtScriptIndex(PanelComponent pc, int index) => pc switch
-    {
-        PanelComponent.PanelFrame => StateScript.GetStateAtScriptIndex(frameStates, frameStateScript, index, ref priorHoldFrameStateIndex, ref priorNonHoldFrameStateIndex, ref priorNonHoldFrameState),
-        PanelComponent.PanelCamera => StateScript.GetStateAtScriptIndex(cameraStates, cameraStateScript, index, ref priorHoldCameraStateIndex, ref priorNonHoldCameraStateIndex, ref priorNonHoldCameraState),
-        PanelComponent.PanelPassiveMotion => StateScript.GetStateAtScriptIndex(passiveMotionStatesH, passiveMotionStateScript, index, ref priorHoldPassiveMotionStateIndex, ref priorNonHoldPassiveMotionStateIndex, ref priorNonHoldPassiveMotionState),
-        PanelComponent.PanelPassiveMotionH => StateScript.GetStateAtScriptIndex(passiveMotionStatesH, passiveMotionStateScript, index, ref priorHoldPassiveMotionStateHIndex, ref priorNonHoldPassiveMotionStateHIndex, ref priorNonHoldPassiveMotionStateH),
-        PanelComponent.PanelPassiveMotionV => StateScript.GetStateAtScriptIndex(passiveMotionStatesV, passiveMotionStateScript, index, ref priorHoldPassiveMotionStateVIndex, ref priorNonHoldPassiveMotionStateVIndex, ref priorNonHoldPassiveMotionStateV),
-        _ => null,
-    };
+    public IScriptState? GetStateAtScriptIndex(PanelComponent pc, int index) => TrackFor(pc)?.At(index);
 
-    public FrameState? PreviousFrameState() =>
-        StateScript.PreviousState(frameStates, frameStateScript, scriptIndex, ref priorHoldFrameStateIndex, ref priorNonHoldFrameStateIndex, ref priorNonHoldFrameState);
+    public FrameState? PreviousFrameState() => Frames.Previous();
 
-    public FrameState? CurrentFrameState() =>
-        StateScript.CurrentState(frameStates, frameStateScript, scriptIndex, ref priorHoldFrameStateIndex, ref priorNonHoldFrameStateIndex, ref priorNonHoldFrameState);
+    public FrameState? CurrentFrameState() => Frames.Current();
 
-    public FrameState? NextFrameState() =>
-        StateScript.NextState(frameStates, frameStateScript, scriptIndex, ref priorHoldFrameStateIndex, ref priorNonHoldFrameStateIndex, ref priorNonHoldFrameState);
+    public FrameState? NextFrameState() => Frames.Next();
 
-    public CameraState? PreviousCameraState() =>
-        StateScript.PreviousState(cameraStates, cameraStateScript, scriptIndex, ref priorHoldCameraStateIndex, ref priorNonHoldCameraStateIndex, ref priorNonHoldCameraState);
+    public CameraState? PreviousCameraState() => Camera.Previous();
 
-    public CameraState? CurrentCameraState() =>
-        StateScript.CurrentState(cameraStates, cameraStateScript, scriptIndex, ref priorHoldCameraStateIndex, ref priorNonHoldCameraStateIndex, ref priorNonHoldCameraState);
+    public CameraState? CurrentCameraState() => Camera.Current();
 
-    public CameraState? NextCameraState() =>
-        StateScript.NextState(cameraStates, cameraStateScript, scriptIndex, ref priorHoldCameraStateIndex, ref priorNonHoldCameraStateIndex, ref priorNonHoldCameraState);
+    public CameraState? NextCameraState() => Camera.Next();
 
-    public PassiveMotionState? PreviousPassiveMotionState(PanelComponent pc) => pc switch
-    {
-        PanelComponent.PanelPassiveMotion => StateScript.PreviousState(passiveMotionStatesH, passiveMotionStateScript, scriptIndex, ref priorHoldPassiveMotionStateIndex, ref priorNonHoldPassiveMotionStateIndex, ref priorNonHoldPassiveMotionState),
-        PanelComponent.PanelPassiveMotionH => StateScript.PreviousState(passiveMotionStatesH, passiveMotionStateScript, scriptIndex, ref priorHoldPassiveMotionStateHIndex, ref priorNonHoldPassiveMotionStateHIndex, ref priorNonHoldPassiveMotionStateH),
-        PanelComponent.PanelPassiveMotionV => StateScript.PreviousState(passiveMotionStatesV, passiveMotionStateScript, scriptIndex, ref priorHoldPassiveMotionStateVIndex, ref priorNonHoldPassiveMotionStateVIndex, ref priorNonHoldPassiveMotionStateV),
-        _ => null,
-    };
+    public PassiveMotionState? PreviousPassiveMotionState(PanelComponent pc) => PassiveMotionFor(pc)?.Previous();
 
-    public PassiveMotionState? CurrentPassiveMotionState(PanelComponent pc) => pc switch
-    {
-        PanelComponent.PanelPassiveMotion => StateScript.CurrentState(passiveMotionStatesH, passiveMotionStateScript, scriptIndex, ref priorHoldPassiveMotionStateIndex, ref priorNonHoldPassiveMotionStateIndex, ref priorNonHoldPassiveMotionState),
-        PanelComponent.PanelPassiveMotionH => StateScript.CurrentState(passiveMotionStatesH, passiveMotionStateScript, scriptIndex, ref priorHoldPassiveMotionStateHIndex, ref priorNonHoldPassiveMotionStateHIndex, ref priorNonHoldPassiveMotionStateH),
-        PanelComponent.PanelPassiveMotionV => StateScript.CurrentState(passiveMotionStatesV, passiveMotionStateScript, scriptIndex, ref priorHoldPassiveMotionStateVIndex, ref priorNonHoldPassiveMotionStateVIndex, ref priorNonHoldPassiveMotionStateV),
-        _ => null,
-    };
+    public PassiveMotionState? CurrentPassiveMotionState(PanelComponent pc) => PassiveMotionFor(pc)?.Current();
 
-    public PassiveMotionState? NextPassiveMotionState(PanelComponent pc) => pc switch
-    {
-        PanelComponent.PanelPassiveMotion => StateScript.NextState(passiveMotionStatesH, passiveMotionStateScript, scriptIndex, ref priorHoldPassiveMotionStateIndex, ref priorNonHoldPassiveMotionStateIndex, ref priorNonHoldPassiveMotionState),
-        PanelComponent.PanelPassiveMotionH => StateScript.NextState(passiveMotionStatesH, passiveMotionStateScript, scriptIndex, ref priorHoldPassiveMotionStateHIndex, ref priorNonHoldPassiveMotionStateHIndex, ref priorNonHoldPassiveMotionStateH),
-        PanelComponent.PanelPassiveMotionV => StateScript.NextState(passiveMotionStatesV, passiveMotionStateScript, scriptIndex, ref priorHoldPassiveMotionStateVIndex, ref priorNonHoldPassiveMotionStateVIndex, ref priorNonHoldPassiveMotionStateV),
-        _ => null,
-    };
+    public PassiveMotionState? NextPassiveMotionState(PanelComponent pc) => PassiveMotionFor(pc)?.Next();
 
     public void SetPreviousFrameState(FrameState fs) => SetPreviousFrameState(fs, true);
 
@@ -197,77 +88,65 @@ public partial class Panel
     private void ChooseStates()
     {
         var fromPrevious = crossfade < 0f;
-        if (fromPrevious)
-        {
-            frameStateA = PreviousFrameState();
-            frameStateB = CurrentFrameState();
-        }
-        else
-        {
-            frameStateA = CurrentFrameState();
-            frameStateB = NextFrameState();
-        }
+        Frames.Pair(fromPrevious, out frameStateA, out frameStateB);
+        PairHeldPastTheEnd(Camera, fromPrevious, out cameraStateA, out cameraStateB);
+        PairHeldPastTheEnd(PassiveMotionH, fromPrevious, out passiveMotionHStateA, out passiveMotionHStateB);
+        PairHeldPastTheEnd(PassiveMotionV, fromPrevious, out passiveMotionVStateA, out passiveMotionVStateB);
+    }
 
-        var cameraScript = cameraStateScript;
-        if (cameraScript != null && scriptIndex > cameraScript.Count - 1)
+    private static void PairHeldPastTheEnd<T>(StateTrack<T> track, bool fromPrevious, out T? a, out T? b)
+        where T : class, IScriptState
+    {
+        var last = track.Script.Count - 1;
+        if (track.ScriptIndex > last)
         {
-            cameraStateA = StateScript.GetKeyStateAtScriptIndex(cameraStates, cameraScript, cameraScript.Count - 1);
-            cameraStateB = cameraStateA;
-        }
-        else if (fromPrevious)
-        {
-            cameraStateA = PreviousCameraState();
-            cameraStateB = CurrentCameraState();
+            a = track.KeyAt(last);
+            b = a;
         }
         else
         {
-            cameraStateA = CurrentCameraState();
-            cameraStateB = NextCameraState();
-        }
-
-        var motionScript = passiveMotionStateScript;
-        if (motionScript != null && scriptIndex > motionScript.Count - 1)
-        {
-            passiveMotionHStateA = StateScript.GetKeyStateAtScriptIndex(passiveMotionStatesH, motionScript, motionScript.Count - 1);
-            passiveMotionHStateB = passiveMotionHStateA;
-            passiveMotionVStateA = StateScript.GetKeyStateAtScriptIndex(passiveMotionStatesV, motionScript, motionScript.Count - 1);
-            passiveMotionVStateB = passiveMotionVStateA;
-        }
-        else if (fromPrevious)
-        {
-            passiveMotionHStateA = PreviousPassiveMotionState(PanelComponent.PanelPassiveMotionH);
-            passiveMotionHStateB = CurrentPassiveMotionState(PanelComponent.PanelPassiveMotionH);
-            passiveMotionVStateA = PreviousPassiveMotionState(PanelComponent.PanelPassiveMotionV);
-            passiveMotionVStateB = CurrentPassiveMotionState(PanelComponent.PanelPassiveMotionV);
-        }
-        else
-        {
-            passiveMotionHStateA = CurrentPassiveMotionState(PanelComponent.PanelPassiveMotionH);
-            passiveMotionHStateB = NextPassiveMotionState(PanelComponent.PanelPassiveMotionH);
-            passiveMotionVStateA = CurrentPassiveMotionState(PanelComponent.PanelPassiveMotionV);
-            passiveMotionVStateB = NextPassiveMotionState(PanelComponent.PanelPassiveMotionV);
+            track.Pair(fromPrevious, out a, out b);
         }
     }
 
-    private List<string>? ScriptFor(PanelComponent pc) => pc switch
+    private IStateTrack? TrackFor(PanelComponent pc) => pc switch
     {
-        PanelComponent.PanelFrame => frameStateScript,
-        PanelComponent.PanelCamera => cameraStateScript,
-        PanelComponent.PanelPassiveMotion or PanelComponent.PanelPassiveMotionH or PanelComponent.PanelPassiveMotionV => passiveMotionStateScript,
+        PanelComponent.PanelFrame => Frames,
+        PanelComponent.PanelCamera => Camera,
+        _ => PassiveMotionFor(pc),
+    };
+
+    private StateTrack<PassiveMotionState>? PassiveMotionFor(PanelComponent pc) => pc switch
+    {
+        PanelComponent.PanelPassiveMotion or PanelComponent.PanelPassiveMotionH => PassiveMotionH,
+        PanelComponent.PanelPassiveMotionV => PassiveMotionV,
         _ => null,
     };
 
-    private void ResetHoldCaches()
+    private static int Incremented(IStateTrack track)
     {
-        StateScript.ResetCache(ref priorHoldFrameStateIndex, ref priorNonHoldFrameStateIndex, ref priorNonHoldFrameState);
-        StateScript.ResetCache(ref priorHoldCameraStateIndex, ref priorNonHoldCameraStateIndex, ref priorNonHoldCameraState);
-        ResetPassiveMotionCaches();
+        track.Increment();
+        return track.ScriptIndex;
     }
 
-    private void ResetPassiveMotionCaches()
+    private static int Decremented(IStateTrack track)
     {
-        StateScript.ResetCache(ref priorHoldPassiveMotionStateIndex, ref priorNonHoldPassiveMotionStateIndex, ref priorNonHoldPassiveMotionState);
-        StateScript.ResetCache(ref priorHoldPassiveMotionStateHIndex, ref priorNonHoldPassiveMotionStateHIndex, ref priorNonHoldPassiveMotionStateH);
-        StateScript.ResetCache(ref priorHoldPassiveMotionStateVIndex, ref priorNonHoldPassiveMotionStateVIndex, ref priorNonHoldPassiveMotionStateV);
+        track.Decrement();
+        return track.ScriptIndex;
+    }
+
+    private void ShareScriptIndex(int index)
+    {
+        Frames.ScriptIndex = index;
+        Camera.ScriptIndex = index;
+        PassiveMotionH.ScriptIndex = index;
+        PassiveMotionV.ScriptIndex = index;
+    }
+
+    private void ForgetHolds()
+    {
+        Frames.ForgetHolds();
+        Camera.ForgetHolds();
+        PassiveMotionH.ForgetHolds();
     }
 }

@@ -54,8 +54,7 @@ public partial class Panel : Component, IContentValidation
     /// <summary>The comic step of entry 0 of all three scripts.</summary>
     public int startIndex;
 
-    /// <summary>This frame's script entry, shared by the three scripts; may lie before or past them.</summary>
-    public int scriptIndex;
+    public Panel() => PassiveMotionV = PassiveMotionH.SharingScript();
 
     /// <summary>The display minus the chosen whole step, in (-1, 1).</summary>
     public float crossfade;
@@ -63,46 +62,30 @@ public partial class Panel : Component, IContentValidation
     /// <summary>The blend from state A to state B, after the interpolation flags.</summary>
     public float progress;
 
-    public List<FrameState> frameStates = new();
-    public List<string> frameStateScript = new();
+    // The four tracks stand at one script position, the panel's; "scriptIndex" sets it.
+    [ContentKey("frameStates", nameof(StateTrack<FrameState>.States))]
+    [ContentKey("frameStateScript", nameof(StateTrack<FrameState>.Script))]
+    [ContentKey("scriptIndex", nameof(StateTrack<FrameState>.ScriptIndex))]
+    public StateTrack<FrameState> Frames { get; } = new();
+
     public int[] frameScriptStateIndices = [];
-    public int priorHoldFrameStateIndex = -1;
-    public int priorNonHoldFrameStateIndex = -1;
 
-    [ContentIgnore]
-    public FrameState? priorNonHoldFrameState;
+    [ContentKey("cameraStates", nameof(StateTrack<CameraState>.States))]
+    [ContentKey("cameraStateScript", nameof(StateTrack<CameraState>.Script))]
+    public StateTrack<CameraState> Camera { get; } = new();
 
-    public List<CameraState> cameraStates = new();
-    public List<string> cameraStateScript = new();
     public int[] cameraScriptStateIndices = [];
-    public int priorHoldCameraStateIndex = -1;
-    public int priorNonHoldCameraStateIndex = -1;
 
-    [ContentIgnore]
-    public CameraState? priorNonHoldCameraState;
+    /// <summary>The horizontal passive-motion states, on the script the vertical ones share.</summary>
+    [ContentKey("passiveMotionStatesH", nameof(StateTrack<PassiveMotionState>.States))]
+    [ContentKey("passiveMotionStateScript", nameof(StateTrack<PassiveMotionState>.Script))]
+    public StateTrack<PassiveMotionState> PassiveMotionH { get; } = new();
 
-    /// <summary>The horizontal passive-motion states; <see cref="passiveMotionStateScript"/> names them and the vertical ones alike.</summary>
-    public List<PassiveMotionState> passiveMotionStatesH = new();
-    public List<PassiveMotionState> passiveMotionStatesV = new();
-    public List<string> passiveMotionStateScript = new();
+    /// <summary>The vertical passive-motion states: an entry of the shared script names one of each.</summary>
+    [ContentKey("passiveMotionStatesV", nameof(StateTrack<PassiveMotionState>.States))]
+    public StateTrack<PassiveMotionState> PassiveMotionV { get; }
+
     public int[] passiveMotionScriptStateIndices = [];
-    public int priorHoldPassiveMotionStateIndex = -1;
-    public int priorNonHoldPassiveMotionStateIndex = -1;
-
-    [ContentIgnore]
-    public PassiveMotionState? priorNonHoldPassiveMotionState;
-
-    public int priorHoldPassiveMotionStateHIndex = -1;
-    public int priorNonHoldPassiveMotionStateHIndex = -1;
-
-    [ContentIgnore]
-    public PassiveMotionState? priorNonHoldPassiveMotionStateH;
-
-    public int priorHoldPassiveMotionStateVIndex = -1;
-    public int priorNonHoldPassiveMotionStateVIndex = -1;
-
-    [ContentIgnore]
-    public PassiveMotionState? priorNonHoldPassiveMotionStateV;
 
     /// <summary>A touch on this panel's frame does not page the comic.</summary>
     public bool interceptInteraction;
@@ -187,7 +170,7 @@ public partial class Panel : Component, IContentValidation
         currentFS = null;
         nextFS = null;
         _centeringOffset = Vector3.Zero;
-        ResetHoldCaches();
+        ForgetHolds();
         screenRect = new Rect(0f, 0f, Engine.Screen.Width, Engine.Screen.Height);
         camera ??= GetComponent<Camera>();
         PrepareContent();
@@ -229,7 +212,7 @@ public partial class Panel : Component, IContentValidation
     private void FollowStep()
     {
         var position = ScriptPosition.Now(startIndex);
-        scriptIndex = position.ScriptIndex;
+        ShareScriptIndex(position.ScriptIndex);
         crossfade = position.Crossfade;
     }
 

@@ -16,7 +16,7 @@ public sealed partial class UIText
     protected override bool RecolorMesh(Span<UiVertex> vertices, Color32 previous)
     {
         var fill = FillVertexCount;
-        if (!_built || fill > vertices.Length || (vertices.Length - fill) % StrokeRings != 0)
+        if (!_built || fill > vertices.Length || (vertices.Length - fill) % BalloonGeometry.StrokeRings != 0)
         {
             return false;
         }
@@ -33,8 +33,8 @@ public sealed partial class UIText
         var line = vertices[fill..];
         for (var i = 0; i < line.Length; i++)
         {
-            var ring = i % StrokeRings;
-            line[i] = line[i] with { Color = ring == 0 || ring == StrokeRings - 1 ? clear : ink };
+            var ring = i % BalloonGeometry.StrokeRings;
+            line[i] = line[i] with { Color = ring == 0 || ring == BalloonGeometry.StrokeRings - 1 ? clear : ink };
         }
 
         MeshRecolors++;

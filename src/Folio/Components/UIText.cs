@@ -33,8 +33,6 @@ public sealed partial class UIText : PrimitiveGraphic, IContentValidation
 
     private RectTransform? _boxRect;
 
-    private List<CaptionPoint>? _captionPoints;
-
     private Shadow? _shadow;
 
     private RectTransform? _textRect;
@@ -88,10 +86,10 @@ public sealed partial class UIText : PrimitiveGraphic, IContentValidation
         }
     }
 
-    internal const int MinSegments = 4;
+    internal const int MinSegments = BalloonGeometry.MinSegments;
 
     /// <summary>The outline as last built, sorted by angle; for tests and tools.</summary>
-    internal IReadOnlyList<CaptionPoint> CaptionPoints => ShowPoints();
+    internal IReadOnlyList<CaptionPoint> CaptionPoints => _geometry.Points();
 
     /// <summary>The outline's width in canvas units as the mesh was last asked to stroke it.</summary>
     internal float StrokeWidth => _strokeWidth;
@@ -105,7 +103,6 @@ public sealed partial class UIText : PrimitiveGraphic, IContentValidation
     protected override void OnStarted()
     {
         _boxRect = SceneObject.FindChild(BoxName)?.GetComponent<RectTransform>();
-        _captionPoints = new List<CaptionPoint>(m_segments + 4);
     }
 
     protected override void OnUpdate()

@@ -203,6 +203,15 @@ public sealed class FolioRenderer : Component, IContentValidation
 
     protected override void OnLateUpdate() => CalculateScreenRect();
 
+    protected override void OnDestroyed()
+    {
+        // Made for this comic alone: its GPU copy goes with it.
+        if (matteTexture is { } matte && SceneObject.Scene?.Engine is { } engine)
+        {
+            engine.Backend.Renderer.ReleaseTexture(matte);
+        }
+    }
+
     protected override void OnGui()
     {
         Gui.Depth = GuiDepth;

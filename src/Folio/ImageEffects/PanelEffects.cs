@@ -32,6 +32,7 @@ public sealed class PanelEffects : Component
     private const string BorderBottom = "_BorderBottom";
     private const string BorderLeft = "_BorderLeft";
     private const string OffsetLeft = "_OffsetLeft";
+    private const string OffsetRight = "_OffsetRight";
     private const string OffsetBottomInverted = "_OffsetBottomInverted";
     private const string OffsetTopInverted = "_OffsetTopInverted";
     private const string OffsetBottom = "_OffsetBottom";
@@ -69,10 +70,11 @@ public sealed class PanelEffects : Component
     }
 
     /// <summary>
-    /// Puts this frame's values into the material, in a fixed order. Values without a source (no
-    /// page camera, no renderer) are left as the material last had them.
+    /// Puts this frame's values into the material, in a fixed order, for a camera image whose drawn
+    /// part is <paramref name="imageWidth"/> pixels wide (the viewport on whole pixels). Values
+    /// without a source (no page camera, no renderer) are left as the material last had them.
     /// </summary>
-    internal void SetShaderInputs()
+    internal void SetShaderInputs(int imageWidth)
     {
         if (_material is not { } material)
         {
@@ -97,6 +99,7 @@ public sealed class PanelEffects : Component
         float screenHeight = Engine.Screen.Height;
         var viewport = _camera is { } camera ? camera.PixelRect : default;
         material.SetFloat(OffsetLeft, viewport.X);
+        material.SetFloat(OffsetRight, viewport.X + imageWidth);
         material.SetFloat(OffsetBottomInverted, screenHeight - viewport.Y);
         material.SetFloat(OffsetTopInverted, screenHeight - (viewport.Y + viewport.Height));
         material.SetFloat(OffsetBottom, viewport.Y);
@@ -129,7 +132,7 @@ public sealed class PanelEffects : Component
             return;
         }
 
-        SetShaderInputs();
+        SetShaderInputs(source.UsedWidth);
         ImageEffects.Blit(source, destination, _material);
     }
 

@@ -7,10 +7,14 @@ namespace Inkmere.Platform;
 internal sealed class FrameClockVoice : IAudioVoice
 {
     private PlaybackClock _clock;
+    private Action? _disposed;
 
-    public FrameClockVoice(AudioClip clip)
+    /// <param name="clip">What it plays.</param>
+    /// <param name="disposed">Called once, when the voice is given back.</param>
+    public FrameClockVoice(AudioClip clip, Action? disposed = null)
     {
         Clip = clip ?? throw new ArgumentNullException(nameof(clip));
+        _disposed = disposed;
     }
 
     public AudioClip Clip { get; }
@@ -37,5 +41,11 @@ internal sealed class FrameClockVoice : IAudioVoice
 
     public void Update(float deltaSeconds) => _clock.Advance(deltaSeconds, Pitch, Clip.Frequency, Clip.Samples, Loop);
 
-    public void Dispose() => _clock.Stop();
+    public void Dispose()
+    {
+        _clock.Stop();
+        var disposed = _disposed;
+        _disposed = null;
+        disposed?.Invoke();
+    }
 }

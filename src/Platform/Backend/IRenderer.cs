@@ -41,7 +41,7 @@ public interface IRenderer
 
     void PopClip();
 
-    /// <summary>An off-screen image of the given size; the backend may reuse one released earlier.</summary>
+    /// <summary>An off-screen image of the given size, all of it in use; the backend may reuse one released earlier.</summary>
     RenderImage CreateRenderImage(int width, int height);
 
     void ReleaseRenderImage(RenderImage image);
@@ -60,9 +60,9 @@ public interface IRenderer
     void DrawMesh(ReadOnlySpan<Vertex3D> vertices, ReadOnlySpan<int> indices, in Matrix4x4 world, Material material);
 
     /// <summary>
-    /// Draws an off-screen image over <paramref name="destination"/> (top-left origin pixels of the
-    /// current target) through the material's shader, or copied plainly when there is none or it
-    /// does not compile.
+    /// Draws the used part of an off-screen image (<see cref="RenderImage.UsedRect"/>) over
+    /// <paramref name="destination"/> (top-left origin pixels of the current target) through the
+    /// material's shader, or copied plainly when there is none or it does not compile.
     /// </summary>
     void DrawImage(RenderImage source, Rect destination, Material? material);
 

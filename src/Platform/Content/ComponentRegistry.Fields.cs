@@ -64,22 +64,68 @@ public sealed partial class ComponentRegistry
         var bindings = new List<FieldBinding>();
         foreach (var field in type.GetFields(BindingFlags.Public | BindingFlags.Instance))
         {
-            if (field.IsInitOnly || field.IsDefined(typeof(ContentIgnoreAttribute), inherit: true))
+            if (field.IsInitOnly || field.IsDefined(typeof(ContentIgnoreAttribute), inherit: true) || field.IsDefined(typeof(ContentKeyAttribute), inherit: true))
             {
                 continue;
             }
 
-            if (isComponent && Array.IndexOf(ReservedComponentKeys, field.Name) >= 0)
-            {
-                throw new InvalidOperationException($"{trail}.{field.Name}: \"{field.Name}\" is a key content files use for the component itself; rename the field or mark it [ContentIgnore]");
-            }
-
+            CheckNotReserved(field.Name, trail, isComponent);
             var converter = ConverterFor(field.FieldType, $"{trail}.{field.Name}", added, out var why, out var unsupported)
                 ?? throw new InvalidOperationException($"{trail}.{field.Name}: content cannot set a field of type {Describe(field.FieldType)} ({why}); register a converter with RegisterValueType<{Describe(unsupported)}>() first, or mark the field [ContentIgnore]");
             bindings.Add(new FieldBinding(field.Name, converter, CompileSetter(field)));
         }
 
+        foreach (var holder in type.GetMembers(BindingFlags.Public | BindingFlags.Instance))
+        {
+            foreach (var key in holder.GetCustomAttributes<ContentKeyAttribute>(inherit: true))
+            {
+                CheckNotReserved(key.Key, trail, isComponent);
+                if (bindings.Exists(b => b.Name == key.Key))
+                {
+                    throw new InvalidOperationException($"{trail}.{holder.Name}: the key \"{key.Key}\" is taken already");
+                }
+
+                bindings.Add(BindHeldMember(holder, key, trail, added));
+            }
+        }
+
         return new FieldTable(type.Name, bindings);
+    }
+
+    private static void CheckNotReserved(string name, string trail, bool isComponent)
+    {
+        if (isComponent && Array.IndexOf(ReservedComponentKeys, name) >= 0)
+        {
+            throw new InvalidOperationException($"{trail}.{name}: \"{name}\" is a key content files use for the component itself; rename the field or mark it [ContentIgnore]");
+        }
+    }
+
+    /// <summary>The binding of a <see cref="ContentKeyAttribute"/>: a setter that reaches through the holder to its member.</summary>
+    private FieldBinding BindHeldMember(MemberInfo holder, ContentKeyAttribute key, string trail, List<Type> added)
+    {
+        var place = $"{trail}.{holder.Name}";
+        var heldType = holder switch
+        {
+            FieldInfo field => field.FieldType,
+            PropertyInfo { CanRead: true } property => property.PropertyType,
+            _ => throw new InvalidOperationException($"{place}: a [ContentKey] must sit on a field or a readable property"),
+        };
+        var member = (MemberInfo?)heldType.GetField(key.Member, BindingFlags.Public | BindingFlags.Instance)
+            ?? heldType.GetProperty(key.Member, BindingFlags.Public | BindingFlags.Instance);
+        var memberType = member switch
+        {
+            FieldInfo { IsInitOnly: false } field => field.FieldType,
+            PropertyInfo { CanWrite: true } property when property.SetMethod!.IsPublic => property.PropertyType,
+            _ => throw new InvalidOperationException($"{place}: {Describe(heldType)} has no settable public member \"{key.Member}\" for the key \"{key.Key}\""),
+        };
+
+        var converter = ConverterFor(memberType, $"{trail}.{key.Key}", added, out var why, out var unsupported)
+            ?? throw new InvalidOperationException($"{trail}.{key.Key}: content cannot set a member of type {Describe(memberType)} ({why}); register a converter with RegisterValueType<{Describe(unsupported)}>() first");
+        var target = Expression.Parameter(typeof(object), "target");
+        var value = Expression.Parameter(typeof(object), "value");
+        var held = Expression.MakeMemberAccess(Expression.Convert(target, holder.DeclaringType!), holder);
+        var assign = Expression.Assign(Expression.MakeMemberAccess(held, member!), Expression.Convert(value, memberType));
+        return new FieldBinding(key.Key, converter, Expression.Lambda<Action<object, object?>>(assign, target, value).Compile());
     }
 
     private FieldConverter? ConverterFor(Type type, string trail, List<Type> added, out string why, out Type unsupported)

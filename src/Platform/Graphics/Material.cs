@@ -12,20 +12,44 @@ public sealed class Material
     private readonly List<(string Name, float Value)> _floats = new();
     private readonly List<(string Name, Texture Value)> _textures = new();
 
+    private ShaderProgram? _shader;
+    private Color32 _color = Color32.White;
+    private Texture? _mainTexture;
+    private int _renderQueue = 3000;
+
     public Material(ShaderProgram? shader)
     {
-        Shader = shader;
+        _shader = shader;
     }
 
     /// <summary>Null draws with the backend's plain textured shader.</summary>
-    public ShaderProgram? Shader { get; set; }
+    public ShaderProgram? Shader
+    {
+        get => _shader;
+        set => Change(ref _shader, value);
+    }
 
-    public Color32 Color { get; set; } = Color32.White;
+    public Color32 Color
+    {
+        get => _color;
+        set => Change(ref _color, value);
+    }
 
-    public Texture? MainTexture { get; set; }
+    public Texture? MainTexture
+    {
+        get => _mainTexture;
+        set => Change(ref _mainTexture, value);
+    }
 
     /// <summary>Draw order among transparent objects; higher draws later.</summary>
-    public int RenderQueue { get; set; } = 3000;
+    public int RenderQueue
+    {
+        get => _renderQueue;
+        set => Change(ref _renderQueue, value);
+    }
+
+    /// <summary>When a value drawing reads last changed (see <see cref="ChangeStamps"/>); setting a value it already has is no change.</summary>
+    internal long ChangeStamp { get; private set; } = ChangeStamps.Next();
 
     public IReadOnlyList<(string Name, Vector4 Value)> Vectors => _vectors;
 
@@ -64,18 +88,34 @@ public sealed class Material
     public bool HasProperty(string name) =>
         TryGet(_floats, name, out _) || TryGet(_vectors, name, out _) || TryGet(_textures, name, out _);
 
-    private static void Set<T>(List<(string Name, T Value)> list, string name, T value)
+    private void Set<T>(List<(string Name, T Value)> list, string name, T value)
     {
         for (var i = 0; i < list.Count; i++)
         {
             if (string.Equals(list[i].Name, name, StringComparison.Ordinal))
             {
-                list[i] = (name, value);
+                if (!EqualityComparer<T>.Default.Equals(list[i].Value, value))
+                {
+                    list[i] = (name, value);
+                    ChangeStamp = ChangeStamps.Next();
+                }
+
                 return;
             }
         }
 
         list.Add((name, value));
+        ChangeStamp = ChangeStamps.Next();
+    }
+
+    // Shaders and textures compare by reference: a new object is a change even with equal contents.
+    private void Change<T>(ref T field, T value)
+    {
+        if (!EqualityComparer<T>.Default.Equals(field, value))
+        {
+            field = value;
+            ChangeStamp = ChangeStamps.Next();
+        }
     }
 
     private static bool TryGet<T>(List<(string Name, T Value)> list, string name, out T value)

@@ -49,6 +49,18 @@ public sealed class Texture
     /// <summary>The version the backend's copy was uploaded at.</summary>
     public int UploadedVersion { get; set; } = -1;
 
+    /// <summary>When the pixels last changed (see <see cref="ChangeStamps"/>).</summary>
+    internal long ChangeStamp { get; private set; } = ChangeStamps.Next();
+
+    /// <summary>The bytes its pixels take (the GPU copy takes about as many again).</summary>
+    public long ByteSize => (long)Width * Height * 4;
+
+    /// <summary>The number of the latest scene load that asked <see cref="TextureLibrary"/> for it.</summary>
+    internal int SceneMark { get; set; }
+
+    /// <summary>True once the library has let go of it; asking the library again gives a new one.</summary>
+    internal bool IsEvicted { get; set; }
+
     /// <summary>Replaces the pixels (and size); the backend uploads them again before the next draw.</summary>
     public void SetPixels(int width, int height, byte[] rgba)
     {
@@ -61,6 +73,7 @@ public sealed class Texture
         Height = height;
         _pixels = rgba;
         Version++;
+        ChangeStamp = ChangeStamps.Next();
     }
 
     /// <summary>The colour of one texel, (0, 0) being the top-left.</summary>

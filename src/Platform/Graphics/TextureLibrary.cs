@@ -4,7 +4,8 @@ using System.Numerics;
 namespace Inkmere.Platform;
 
 /// <summary>
-/// PNG and SVG textures from the content folder, each decoded once and kept. SVG art is rendered
+/// PNG and SVG textures from the content folder, each decoded once and kept while a scene uses it
+/// (see <see cref="ReleaseUnused"/> for when it goes). SVG art is rendered
 /// at the height asked for, rounded up to a step (<see cref="BucketHeight"/>) so a window being
 /// resized does not re-render it every frame; each step is rendered once. An image that cannot be
 /// loaded is logged once and drawn as a magenta and black checkerboard; loading never throws.
@@ -84,13 +85,20 @@ public sealed partial class TextureLibrary
     public Texture Load(AssetPath path, int? targetHeightPixels = null)
     {
         var key = KeyOf(path, targetHeightPixels);
-        if (_requests.TryGetValue(key, out var known))
+        var mark = Volatile.Read(ref _sceneMark);
+        while (true)
         {
-            return known.Value;
-        }
+            // Lazy with its default thread safety: threads asking at once share one decode.
+            var texture = _requests.TryGetValue(key, out var known)
+                ? known.Value
+                : _requests.GetOrAdd(key, static (k, self) => new Lazy<Texture>(() => self.Resolve(k.Path, k.Height)), this).Value;
+            if (Claim(texture, mark))
+            {
+                return texture;
+            }
 
-        // Lazy with its default thread safety: threads asking at once share one decode.
-        return _requests.GetOrAdd(key, static (k, self) => new Lazy<Texture>(() => self.Resolve(k.Path, k.Height)), this).Value;
+            // Let go of between the lookup and the claim: ask again for a fresh one.
+        }
     }
 
     /// <summary>

@@ -22,6 +22,9 @@ public readonly record struct DrawCall(DrawCallKind Kind, Rect Rect, Color32 Col
 
     public int VertexCount { get; init; }
 
+    /// <summary>The colour of a mesh's first vertex: the tint a sprite bakes into its quad.</summary>
+    public Color32 VertexColor { get; init; }
+
     public int IndexCount { get; init; }
 
     /// <summary>The 2D transform in force (pushes carry the new total), or the mesh's world matrix as its translation.</summary>

@@ -7,6 +7,12 @@ namespace Inkmere.Platform;
 /// finished frame; the lists are reused, so it allocates nothing in steady state. Materials are
 /// recorded by reference: a test reads the values they held when the frame ended.
 /// </summary>
+/// <remarks>
+/// It keeps account of GPU objects as the window renderer holds them, so tests can see what a
+/// scene leaves behind: a texture counts as uploaded from its first draw until it is released or
+/// nobody holds it any more (the window renderer frees such copies every so many frames), render
+/// images from made to released, shaders once compiled.
+/// </remarks>
 public sealed class HeadlessRenderer : IRenderer
 {
     private readonly Stack<Matrix3x2> _transforms = new();
@@ -16,6 +22,8 @@ public sealed class HeadlessRenderer : IRenderer
     private List<DrawCall> _current = new();
     private List<DrawCall> _finished = new();
     private Matrix3x2 _transform = Matrix3x2.Identity;
+    private readonly TextureCopies<UploadedCopy> _uploads = new(static copy => copy.Owner);
+    private readonly Action<UploadedCopy> _dropOrphan = static _ => { };
 
     /// <summary>The calls of the last finished frame, in the order they were made.</summary>
     public IReadOnlyList<DrawCall> LastFrame => _finished;
@@ -29,6 +37,18 @@ public sealed class HeadlessRenderer : IRenderer
     /// <summary>Render images made and not yet released.</summary>
     public int LiveRenderImages { get; private set; }
 
+    /// <summary>Render images made so far, released or not.</summary>
+    public int CreatedRenderImages { get; private set; }
+
+    /// <summary>Textures drawn and not released since, whose texture someone still holds.</summary>
+    public int LiveTextures => _uploads.LiveCount;
+
+    /// <summary>Textures drawn for the first time (or again after a release) so far.</summary>
+    public int Uploads { get; private set; }
+
+    /// <summary>Shaders compiled so far; they are kept with the renderer.</summary>
+    public int LiveShaders { get; private set; }
+
     /// <summary>The 2D transform now in force.</summary>
     public Matrix3x2 CurrentTransform => _transform;
 
@@ -37,6 +57,7 @@ public sealed class HeadlessRenderer : IRenderer
 
     public void BeginFrame(Color32 background)
     {
+        _uploads.Sweep(_dropOrphan);
         _current.Clear();
         _transforms.Clear();
         _clips.Clear();
@@ -58,11 +79,15 @@ public sealed class HeadlessRenderer : IRenderer
 
     public Vector2 MeasureText(string text, float size) => new(text.Length * size * CharacterWidth, size);
 
-    public void DrawTexture(Texture texture, Rect destination, Rect source, Color32 tint) =>
+    public void DrawTexture(Texture texture, Rect destination, Rect source, Color32 tint)
+    {
+        Upload(texture);
         Add(new DrawCall(DrawCallKind.Texture, destination, tint) { Texture = texture, Source = source });
+    }
 
     public void DrawTriangles(ReadOnlySpan<Vertex2D> vertices, ReadOnlySpan<int> indices, Texture? texture)
     {
+        Upload(texture);
         var bounds = Bounds(vertices);
         Add(new DrawCall(DrawCallKind.Triangles, bounds, vertices.Length > 0 ? vertices[0].Color : Color32.Clear)
         {
@@ -108,6 +133,7 @@ public sealed class HeadlessRenderer : IRenderer
     public RenderImage CreateRenderImage(int width, int height)
     {
         LiveRenderImages++;
+        CreatedRenderImages++;
         return new RenderImage(width, height);
     }
 
@@ -119,7 +145,7 @@ public sealed class HeadlessRenderer : IRenderer
         _targets.Push((_transform, _transforms.Count, _clips.Count, _clipBase));
         _clipBase = _clips.Count;
         _transform = Matrix3x2.Identity;
-        Add(new DrawCall(DrawCallKind.BeginRenderImage, new Rect(0, 0, image.Width, image.Height), default) { Image = image });
+        Add(new DrawCall(DrawCallKind.BeginRenderImage, image.UsedRect, default) { Image = image });
     }
 
     public void EndRenderImage()
@@ -149,18 +175,26 @@ public sealed class HeadlessRenderer : IRenderer
 
     public void EndCamera() => Add(new DrawCall(DrawCallKind.EndCamera, default, default));
 
-    public void DrawMesh(ReadOnlySpan<Vertex3D> vertices, ReadOnlySpan<int> indices, in Matrix4x4 world, Material material) =>
+    public void DrawMesh(ReadOnlySpan<Vertex3D> vertices, ReadOnlySpan<int> indices, in Matrix4x4 world, Material material)
+    {
+        Upload(material.MainTexture);
+        UploadExtraTextures(material);
         Add(new DrawCall(DrawCallKind.Mesh, default, material.Color)
         {
             Texture = material.MainTexture,
             Material = material,
             VertexCount = vertices.Length,
+            VertexColor = vertices.IsEmpty ? default : vertices[0].Color,
             IndexCount = indices.Length,
             World = world,
         });
+    }
 
-    public void DrawImage(RenderImage source, Rect destination, Material? material) =>
+    public void DrawImage(RenderImage source, Rect destination, Material? material)
+    {
+        UploadExtraTextures(material);
         Add(new DrawCall(DrawCallKind.Image, destination, material?.Color ?? Color32.White) { Image = source, Material = material });
+    }
 
     public bool PrepareShader(ShaderProgram shader)
     {
@@ -182,10 +216,46 @@ public sealed class HeadlessRenderer : IRenderer
         }
 
         shader.BackendHandle = shader.Name;
+        LiveShaders++;
         return true;
     }
 
-    public void ReleaseTexture(Texture texture) => texture.BackendHandle = null;
+    public void ReleaseTexture(Texture texture)
+    {
+        if (texture.BackendHandle is UploadedCopy copy)
+        {
+            _uploads.Remove(copy);
+        }
+
+        texture.BackendHandle = null;
+    }
+
+    private void Upload(Texture? texture)
+    {
+        if (texture == null || texture.BackendHandle is UploadedCopy)
+        {
+            return;
+        }
+
+        var copy = new UploadedCopy(new WeakReference<Texture>(texture));
+        _uploads.Add(copy);
+        texture.BackendHandle = copy;
+        Uploads++;
+    }
+
+    private void UploadExtraTextures(Material? material)
+    {
+        if (material == null)
+        {
+            return;
+        }
+
+        var textures = material.Textures;
+        for (var i = 0; i < textures.Count; i++)
+        {
+            Upload(textures[i].Value);
+        }
+    }
 
     private void Add(in DrawCall call) => _current.Add(call with { Transform = _transform });
 
@@ -206,4 +276,7 @@ public sealed class HeadlessRenderer : IRenderer
 
         return Rect.FromMinMax(min.X, min.Y, max.X, max.Y);
     }
+
+    /// <summary>What a texture's backend handle holds once this renderer has "uploaded" it.</summary>
+    private sealed record UploadedCopy(WeakReference<Texture> Owner);
 }

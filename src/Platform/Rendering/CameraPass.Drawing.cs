@@ -8,6 +8,43 @@ public sealed partial class CameraPass
     /// <summary>Draws the renderers that may be in the camera's view, back to front.</summary>
     private void DrawRenderers(Camera camera, IRenderer renderer, in Matrix4x4 view)
     {
+        CollectVisible(camera, view);
+        DrawCollected(renderer);
+    }
+
+    /// <summary>Draws what <see cref="CollectVisible"/> found, in its order, and forgets it.</summary>
+    private void DrawCollected(IRenderer renderer)
+    {
+        foreach (var drawn in _items)
+        {
+            drawn.Draw(renderer, drawn.Transform.LocalToWorld);
+        }
+
+        _items.Clear();
+        _itemKeys.Clear();
+    }
+
+    /// <summary>
+    /// What the camera's picture is made of now, from what <see cref="CollectVisible"/> found: the
+    /// latest change stamp among the renderers, and a signature of which renderers are drawn in
+    /// which order (so one leaving the view, or two trading places, is a change too).
+    /// </summary>
+    private (long Stamp, long Signature) PictureOfCollected()
+    {
+        long stamp = 0;
+        var signature = (long)_items.Count;
+        foreach (var item in _items)
+        {
+            stamp = Math.Max(stamp, item.ChangeStamp);
+            signature = (signature * 1_000_003) ^ ((long)item.Order << 20) ^ ((long)item.SortingOrder << 8) ^ item.Material.RenderQueue;
+        }
+
+        return (stamp, signature);
+    }
+
+    /// <summary>Finds the renderers that may be in the camera's view and sorts them back to front into <see cref="_items"/>.</summary>
+    private void CollectVisible(Camera camera, in Matrix4x4 view)
+    {
         var frustum = ViewFrustum.Of(camera);
         _items.Clear();
         _itemKeys.Clear();
@@ -40,13 +77,6 @@ public sealed partial class CameraPass
         }
 
         CollectionsMarshal.AsSpan(_itemKeys).Sort(CollectionsMarshal.AsSpan(_items));
-        foreach (var drawn in _items)
-        {
-            drawn.Draw(renderer, drawn.Transform.LocalToWorld);
-        }
-
-        _items.Clear();
-        _itemKeys.Clear();
     }
 
     private static bool IsFinite(in Matrix4x4 m) =>

@@ -17,7 +17,7 @@ public sealed partial class CameraPass
             RenderImage? destination = null;
             if (i < _effects.Count - 1)
             {
-                destination = ReferenceEquals(source, image) ? camera.EnsureSpareImage(renderer, image.Width, image.Height) : image;
+                destination = ReferenceEquals(source, image) ? camera.EnsureSpareImage(renderer, image.UsedWidth, image.UsedHeight) : image;
             }
 
             try

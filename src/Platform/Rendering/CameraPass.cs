@@ -56,6 +56,16 @@ public sealed partial class CameraPass : IRenderPass
     /// </summary>
     public Func<AssetPath, Texture?>? TextureLoader { get; set; }
 
+    /// <summary>
+    /// True (the default) for cameras with effects to keep the picture in their image while
+    /// nothing in it has changed, so the frame only composes it through the effects; false draws
+    /// every picture afresh every frame, to compare or to find a change that is not stamped.
+    /// </summary>
+    public bool KeepUnchangedPictures { get; set; } = true;
+
+    /// <summary>Pictures drawn into camera images so far, kept ones not counted.</summary>
+    public int PicturesDrawn { get; private set; }
+
     private bool IsAdded { get; set; }
 
     /// <summary>The engine's camera pass, added to its render passes if it was not yet.</summary>
@@ -175,16 +185,28 @@ public sealed partial class CameraPass : IRenderPass
             }
 
             var image = camera.EnsureImage(renderer, (int)viewport.Width, (int)viewport.Height);
+            CollectVisible(camera, view);
+            var (stamp, signature) = PictureOfCollected();
+            var picture = new CameraPicture(image, image.UsedWidth, image.UsedHeight, projection, camera.ViewMatrix, camera.ClearFlags, camera.BackgroundColor, signature);
+            if (KeepUnchangedPictures && camera.HoldsPicture(picture, stamp))
+            {
+                _items.Clear();
+                _itemKeys.Clear();
+                RunEffects(camera, image, renderer);
+                return;
+            }
+
+            PicturesDrawn++;
             renderer.BeginRenderImage(image);
             try
             {
                 // An image starts each frame empty: what earlier cameras drew is on the screen,
                 // not in it, so a camera that keeps the colour gets see-through pixels instead.
                 var background = camera.ClearFlags == CameraClearFlags.SolidColor ? camera.BackgroundColor : Color32.Clear;
-                renderer.BeginCamera(new CameraView(new Rect(0f, 0f, image.Width, image.Height), view, projection, ClearColor: true, background));
+                renderer.BeginCamera(new CameraView(image.UsedViewport, view, projection, ClearColor: true, background));
                 try
                 {
-                    DrawRenderers(camera, renderer, view);
+                    DrawCollected(renderer);
                 }
                 finally
                 {
@@ -196,6 +218,9 @@ public sealed partial class CameraPass : IRenderPass
                 renderer.EndRenderImage();
             }
 
+            // After the drawing, which may settle values of its own (a sprite handing its texture
+            // to its material), so those are not taken for a change next frame.
+            camera.RememberPicture(picture);
             RunEffects(camera, image, renderer);
         }
         finally

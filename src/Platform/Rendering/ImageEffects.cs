@@ -42,15 +42,16 @@ public static class ImageEffects
             return;
         }
 
+        // The picture keeps its size along a chain of effects, whatever the images' capacities.
+        destination.Use(source.UsedWidth, source.UsedHeight);
         renderer.BeginRenderImage(destination);
         try
         {
             // The image still holds last frame's result; clear it, or a source with see-through
             // pixels would blend onto it. A camera scope is the backend's one way to clear.
-            var whole = new Rect(0f, 0f, destination.Width, destination.Height);
-            renderer.BeginCamera(new CameraView(whole, System.Numerics.Matrix4x4.Identity, System.Numerics.Matrix4x4.Identity, ClearColor: true, Color32.Clear));
+            renderer.BeginCamera(new CameraView(destination.UsedViewport, System.Numerics.Matrix4x4.Identity, System.Numerics.Matrix4x4.Identity, ClearColor: true, Color32.Clear));
             renderer.EndCamera();
-            renderer.DrawImage(source, whole, material);
+            renderer.DrawImage(source, destination.UsedRect, material);
         }
         finally
         {

@@ -31,6 +31,9 @@ public sealed class Mesh
 
     public string Name { get; }
 
+    /// <summary>When the geometry was last set (see <see cref="ChangeStamps"/>).</summary>
+    internal long ChangeStamp { get; private set; }
+
     /// <summary>True for the shared built-in meshes, whose geometry cannot change.</summary>
     public bool IsReadOnly { get; }
 
@@ -73,6 +76,7 @@ public sealed class Mesh
         _vertices = vertices;
         _indices = indices;
         RecalculateBounds();
+        ChangeStamp = ChangeStamps.Next();
     }
 
     private void RecalculateBounds()

@@ -29,8 +29,11 @@ public sealed class MeshRenderer : Renderer, IContentValidation, IColorTarget
         {
             _mesh = value;
             _meshSet = true;
+            MarkChanged();
         }
     }
+
+    private protected override long GeometryStamp => Mesh?.ChangeStamp ?? 0;
 
     /// <summary>The material's colour.</summary>
     public Color32 Color

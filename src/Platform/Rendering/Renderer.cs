@@ -21,6 +21,7 @@ public abstract class Renderer : Component
     private Material? _material;
     private CameraPass? _pass;
     private bool _reportedBadPlacement;
+    private long _ownStamp = ChangeStamps.Next();
 
     private protected Renderer()
     {
@@ -30,7 +31,11 @@ public abstract class Renderer : Component
     public Material Material
     {
         get => _material ??= MakeMaterial();
-        set => _material = value ?? throw new ArgumentNullException(nameof(value));
+        set
+        {
+            _material = value ?? throw new ArgumentNullException(nameof(value));
+            MarkChanged();
+        }
     }
 
     /// <inheritdoc cref="sortingOrder"/>
@@ -38,6 +43,29 @@ public abstract class Renderer : Component
     {
         get => sortingOrder;
         set => sortingOrder = value;
+    }
+
+    /// <summary>
+    /// When what this renderer draws last changed: its placement, its material's values, its
+    /// texture's pixels or its own look (see <see cref="ChangeStamps"/>). Read by cameras that keep
+    /// their picture while nothing in it changed.
+    /// </summary>
+    internal long ChangeStamp
+    {
+        get
+        {
+            var stamp = Math.Max(Math.Max(_ownStamp, GeometryStamp), Transform.ChangeStamp);
+            if (_material is { } material)
+            {
+                stamp = Math.Max(stamp, material.ChangeStamp);
+                if (material.MainTexture is { } texture)
+                {
+                    stamp = Math.Max(stamp, texture.ChangeStamp);
+                }
+            }
+
+            return stamp;
+        }
     }
 
     /// <summary>Place in the order renderers first became live, the last tie-breaker of the draw order; -1 before that.</summary>
@@ -60,6 +88,12 @@ public abstract class Renderer : Component
         _reportedBadPlacement = true;
         return true;
     }
+
+    /// <summary>When the geometry this renderer draws last changed, for renderers that draw geometry made elsewhere.</summary>
+    private protected virtual long GeometryStamp => 0;
+
+    /// <summary>Says that what this renderer draws has changed in a way its transform and material do not show (its geometry, say).</summary>
+    private protected void MarkChanged() => _ownStamp = ChangeStamps.Next();
 
     /// <summary>Fills in what a new material takes from the content fields.</summary>
     private protected virtual void InitializeMaterial(Material material)

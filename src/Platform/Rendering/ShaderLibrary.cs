@@ -9,10 +9,11 @@ namespace Inkmere.Platform;
 /// A file holds GLSL for the backend's OpenGL 3.3 path:
 /// <code>
 /// #version 330
-/// in vec2 fragTexCoord;       // drawing an image: 0..1 across it, (0, 0) at its bottom-left; a mesh: its Uv
+/// in vec2 fragTexCoord;       // drawing an image: texture0's coordinates of its used part; a mesh: its Uv
 /// in vec4 fragColor;          // the vertex colour times the material's colour
 /// uniform sampler2D texture0; // the image or texture drawn
 /// uniform vec4 colDiffuse;    // white: the tint comes through fragColor
+/// uniform vec4 sourceRect;    // drawing an image: its used part of texture0 (left, bottom, right, top)
 /// out vec4 finalColor;
 /// // plus any uniforms the material sets by name: float, vec4 (colours and vectors), sampler2D
 /// </code>

@@ -126,6 +126,7 @@ public sealed class SpriteRenderer : Renderer, IColorTarget, IContentValidation
             return;
         }
 
+        MarkChanged();
         _builtTexture = Texture;
         _builtSize = size;
         _builtPivot = pivot;

@@ -12,6 +12,7 @@ public sealed class SceneManager
     private Pending? _pending;
     private Task<Prepared>? _background;
     private string? _backgroundName;
+    private int _backgroundMark;
 
     internal SceneManager(Engine engine)
     {
@@ -54,6 +55,7 @@ public sealed class SceneManager
     /// <summary>Prepares the scene now; true when it will replace the current scene.</summary>
     public bool Load(string name)
     {
+        var mark = BeginSceneMark();
         var prepared = Prepare(name);
         if (prepared.Recipe == null)
         {
@@ -62,7 +64,7 @@ public sealed class SceneManager
         }
 
         _background = null;
-        _pending = new Pending(name, prepared.Recipe);
+        _pending = new Pending(name, prepared.Recipe, mark);
         if (!_engine.IsInFrame)
         {
             CommitPending();
@@ -76,6 +78,7 @@ public sealed class SceneManager
     {
         _pending = null;
         _backgroundName = name;
+        _backgroundMark = BeginSceneMark();
         _background = Task.Run(() => Prepare(name));
     }
 
@@ -120,7 +123,7 @@ public sealed class SceneManager
             }
             else
             {
-                _pending = new Pending(_backgroundName!, prepared.Recipe);
+                _pending = new Pending(_backgroundName!, prepared.Recipe, _backgroundMark);
             }
         }
 
@@ -157,6 +160,7 @@ public sealed class SceneManager
             }
         }
 
+        ReleaseUnusedAssets(pending.Mark);
         _engine.Log.Info($"Scene \"{pending.Name}\" loaded");
     }
 
@@ -200,6 +204,18 @@ public sealed class SceneManager
         LoadFailed?.Invoke(name, $"its content has {lines.Length} problems");
     }
 
+    /// <summary>Numbers the scene load that starts now, so what it asks the content for is known as its own.</summary>
+    private int BeginSceneMark() => _engine.Content?.Textures.BeginScene() ?? 0;
+
+    /// <summary>The old scene has gone: art only it used is let go of, down to the library's budget.</summary>
+    private void ReleaseUnusedAssets(int mark)
+    {
+        if (_engine.Content is { } content)
+        {
+            content.Textures.ReleaseUnused(mark, _engine.Backend.Renderer);
+        }
+    }
+
     private static void Discard(Scene scene)
     {
         foreach (var root in scene.Roots.ToArray())
@@ -238,7 +254,7 @@ public sealed class SceneManager
         return new Prepared(null, "there is no scene of that name");
     }
 
-    private readonly record struct Pending(string Name, SceneRecipe Recipe);
+    private readonly record struct Pending(string Name, SceneRecipe Recipe, int Mark);
 
     private readonly record struct Prepared(SceneRecipe? Recipe, string? Error);
 }

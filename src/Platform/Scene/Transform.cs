@@ -29,6 +29,12 @@ public sealed class Transform
         get => _localPosition;
         set
         {
+            // Setting what it already has is no move: panels place their cameras every frame.
+            if (_localPosition == value)
+            {
+                return;
+            }
+
             _localPosition = value;
             MarkDirty();
         }
@@ -39,7 +45,13 @@ public sealed class Transform
         get => _localRotation;
         set
         {
-            _localRotation = Quaternion.Normalize(value);
+            var rotation = Quaternion.Normalize(value);
+            if (_localRotation == rotation)
+            {
+                return;
+            }
+
+            _localRotation = rotation;
             MarkDirty();
         }
     }
@@ -56,6 +68,11 @@ public sealed class Transform
         get => _localScale;
         set
         {
+            if (_localScale == value)
+            {
+                return;
+            }
+
             _localScale = value;
             MarkDirty();
         }
@@ -150,6 +167,9 @@ public sealed class Transform
         MarkDirty();
     }
 
+    /// <summary>When the world matrix last changed (see <see cref="ChangeStamps"/>).</summary>
+    internal long ChangeStamp { get; private set; } = ChangeStamps.Next();
+
     internal void MarkDirty()
     {
         if (_dirty)
@@ -159,6 +179,7 @@ public sealed class Transform
         }
 
         _dirty = true;
+        ChangeStamp = ChangeStamps.Next();
         foreach (var child in Owner.ChildList)
         {
             child.Transform.MarkDirty();

@@ -159,6 +159,11 @@ internal sealed class FontShelf
             {
                 problems.Add(new FontProblem(relative, entry.FullName, "this is a folder, not a font file"));
             }
+            else if (RegularFile.KindProblem(entry.FullName) is { } kind)
+            {
+                // A pipe or device here would block the text system's reader for ever.
+                problems.Add(new FontProblem(relative, entry.FullName, "this " + kind));
+            }
             else if (entry is FileInfo { Length: > MaxFaceBytes })
             {
                 problems.Add(new FontProblem(relative, entry.FullName, $"the file is larger than a face may be ({MaxFaceBytes / (1024 * 1024)} MB)"));

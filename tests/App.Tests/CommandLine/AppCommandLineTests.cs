@@ -8,7 +8,7 @@ public class AppCommandLineTests
         var options = Run();
 
         Assert.Equal(new AppOptions(), options);
-        Assert.Equal((1280, 720, true), (options.Width, options.Height, options.VSync));
+        Assert.Equal((1280, 720, true, false), (options.Width, options.Height, options.VSync, options.Multisample));
         Assert.Null(options.Scene);
         Assert.Null(options.Frames);
     }
@@ -18,13 +18,14 @@ public class AppCommandLineTests
     {
         var options = Run(
             "--scene", "Briarwick 01", "--size", "640x360", "--fullscreen", "--frames", "30",
-            "--screenshot", "out/shot.png", "--settings-dir", "/tmp/s", "--author", "--stats", "--no-vsync");
+            "--screenshot", "out/shot.png", "--settings-dir", "/tmp/s", "--author", "--stats", "--no-vsync", "--multisample", "--always-redraw");
 
         Assert.Equal(
             new AppOptions
             {
                 Scene = "Briarwick 01", Width = 640, Height = 360, SizeGiven = true, Fullscreen = true, Frames = 30,
                 Screenshot = "out/shot.png", SettingsDirectory = "/tmp/s", Author = true, Stats = true, VSync = false,
+                Multisample = true, AlwaysRedraw = true,
             },
             options);
     }

@@ -108,7 +108,7 @@ public sealed class DemoComicTests : IDisposable
         var captions = new List<Caption>();
         host.Scene.FindComponents(captions);
         var checkedStates = 0;
-        foreach (var state in captions.Where(c => c.renderingMethod == RenderingMethod.LegacyGUI).SelectMany(c => c.states))
+        foreach (var state in captions.Where(c => c.renderingMethod == RenderingMethod.LegacyGUI).SelectMany(c => c.Track.States))
         {
             var style = state.skin!.label;
             var text = localizer.GetLocalizedText(state.text!);
@@ -149,7 +149,7 @@ public sealed class DemoComicTests : IDisposable
         var captions = new List<Caption>();
         host.Scene.FindComponents(captions);
         var faces = new HashSet<(string Family, FontStyle Style)>();
-        foreach (var style in captions.SelectMany(c => c.states).Select(s => s.skin?.label).OfType<GuiStyle>())
+        foreach (var style in captions.SelectMany(c => c.Track.States).Select(s => s.skin?.label).OfType<GuiStyle>())
         {
             faces.Add((style.font, style.fontStyle));
         }
@@ -195,22 +195,8 @@ public sealed class DemoComicTests : IDisposable
     }
 
     /// <summary>A host over the content folder; with <paramref name="contentFonts"/> it draws in the content folder's own faces, as the app does.</summary>
-    private static HeadlessHost Host(int width, int height, string language, bool contentFonts = false)
-    {
-        var content = ContentLocator.Find(AppContext.BaseDirectory) ?? throw new InvalidOperationException("no content folder above the tests");
-        var host = new HeadlessHost(configure: options =>
-        {
-            if (contentFonts)
-            {
-                options.FontFolder = null;
-            }
-
-            options.Content = (content, AppComponents.CreateRegistry());
-            options.Device = new DeviceInfo { Kind = DeviceKind.Desktop, SystemLanguage = language };
-        });
-        host.SetScreenSize(width, height);
-        return host;
-    }
+    internal static HeadlessHost Host(int width, int height, string language, bool contentFonts = false) =>
+        DemoHost.Create(width, height, language, contentFonts);
 
     /// <summary>The boxes of the balloon objects shown at all, faint ones too, bottom-left origin, each with its lettering inside it.</summary>
     private static IEnumerable<(string What, Rect Rect)> BalloonsShown(HeadlessHost host, int step)
@@ -273,7 +259,7 @@ public sealed class DemoComicTests : IDisposable
     private static HashSet<Texture> CaptionBackgrounds(List<Caption> captions)
     {
         var found = new HashSet<Texture>();
-        foreach (var state in captions.SelectMany(c => c.states))
+        foreach (var state in captions.SelectMany(c => c.Track.States))
         {
             if (state.skin?.label.background is { } background)
             {

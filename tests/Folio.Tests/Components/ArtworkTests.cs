@@ -72,6 +72,28 @@ public sealed class ArtworkTests
     }
 
     [Theory]
+    [InlineData(4)] // from B, just after the run
+    [InlineData(5)] // from C, further on
+    public void AJumpIntoARunOfHoldsShowsTheHeldStateAndThenLeavesItAlone(int from)
+    {
+        using var stage = new Stage();
+        Artwork art = null!;
+        stage.Load(s =>
+        {
+            art = s.AddArtwork(s.Set, ["A", "Hold", "Hold", "Hold", "B", "C", "C"], State("A", new Vector3(1f, 0f, 0f)), State("B", new Vector3(5f, 0f, 0f)), State("C", new Vector3(9f, 0f, 0f)));
+            art.positionType = ArtworkPositionType.Global;
+        });
+        stage.Show(from, from);
+
+        stage.Show(2, 2);
+        Assert.Equal(new Vector3(1f, 0f, 0f), art.Transform.Position);
+
+        art.Transform.Position = Away;
+        stage.Show(2, 2);
+        Assert.Equal(Away, art.Transform.Position);
+    }
+
+    [Theory]
     [InlineData(ArtworkPositionType.Panel, true, 201f, 2f, 3f)]
     [InlineData(ArtworkPositionType.Panel, false, 1f, 2f, 3f)]
     [InlineData(ArtworkPositionType.Local, true, 11f, 22f, 33f)]
@@ -116,7 +138,7 @@ public sealed class ArtworkTests
 
         var expected = new Vector3(5f / 6f);
         Assert.Equal(expected, art.Transform.LocalScale, new VectorTolerance(1e-5f));
-        Assert.Equal(expected, art.states[0].scale, new VectorTolerance(1e-5f));
+        Assert.Equal(expected, art.Track.States[0].scale, new VectorTolerance(1e-5f));
     }
 
     [Fact]
@@ -227,7 +249,7 @@ public sealed class ArtworkTests
             art.scaleFactor = float.NaN;
         });
 
-        Assert.Equal((5f, Vector3.Zero, Color32.White), (art.scaleFactor, art.states[1].position, art.states[1].color));
+        Assert.Equal((5f, Vector3.Zero, Color32.White), (art.scaleFactor, art.Track.States[1].position, art.Track.States[1].color));
         var line = Assert.Single(stage.Comic.Host.Log, message => message.Contains("scaleFactor", StringComparison.Ordinal));
         Assert.Contains("states[1].position must be three finite numbers, got [NaN, 0, 0]; using [0, 0, 0]", line, StringComparison.Ordinal);
         Assert.Contains("states[1].color", line, StringComparison.Ordinal);
@@ -275,8 +297,8 @@ public sealed class ArtworkTests
         {
             var art = parent.CreateChild("Artwork").AddComponent<Artwork>();
             art.panel = Panel;
-            art.stateScript = [.. script];
-            art.states = [.. states];
+            art.Track.Script = [.. script];
+            art.Track.States = [.. states];
             return art;
         }
 

@@ -26,7 +26,7 @@ public sealed class AudioTrackTests : IDisposable
         _stage.Show(step);
 
         Assert.Equal(expected, track.CurrentState()?.id);
-        Assert.Equal(step - startIndex, track.scriptIndex);
+        Assert.Equal(step - startIndex, track.Track.ScriptIndex);
     }
 
     [Fact]
@@ -208,8 +208,8 @@ public sealed class AudioTrackTests : IDisposable
     {
         var track = Track("Loud Knock");
         track.fadeTime = -1f;
-        track.states[0].volume = float.NaN;
-        track.states[1].volume = 1.5f;
+        track.Track.States[0].volume = float.NaN;
+        track.Track.States[1].volume = 1.5f;
 
         _stage.Add(track);
 
@@ -217,7 +217,7 @@ public sealed class AudioTrackTests : IDisposable
             "AudioTrack on \"Speaker\": fadeTime must be a number of 0 or more, got -1; using 1; " +
             "states[0].volume must be from 0 to 1, got NaN; using 0; states[1].volume must be from 0 to 1, got 1.5; using 1",
             Assert.Single(_stage.Errors));
-        Assert.Equal((1f, 0f, 1f), (track.fadeTime, track.states[0].volume, track.states[1].volume));
+        Assert.Equal((1f, 0f, 1f), (track.fadeTime, track.Track.States[0].volume, track.Track.States[1].volume));
     }
 
     [Fact]
@@ -244,7 +244,10 @@ public sealed class AudioTrackTests : IDisposable
         clip = AudioClip.Silent("rain", 2f),
         doesLoop = doesLoop,
         startIndex = startIndex,
-        states = SoundStage.States(("Loud", 0.8f), ("Louder", 0.9f), ("Knock", 0.5f), ("Off", 0f)),
-        stateScript = script.Split(' ').Select(entry => entry.Replace('_', ' ')).ToList(),
+        Track =
+        {
+            States = SoundStage.States(("Loud", 0.8f), ("Louder", 0.9f), ("Knock", 0.5f), ("Off", 0f)),
+            Script = script.Split(' ').Select(entry => entry.Replace('_', ' ')).ToList(),
+        },
     };
 }

@@ -96,8 +96,8 @@ public sealed class CaptionLayoutTests : IDisposable
     public void ColoursBlendSoACaptionFadesBetweenStates(float display, float alpha, string nearer)
     {
         var rig = Open();
-        rig.Caption.states[5].color = new Color32(1f, 1f, 1f, 0f);
-        rig.Caption.states[5].text = "Gone";
+        rig.Caption.Track.States[5].color = new Color32(1f, 1f, 1f, 0f);
+        rig.Caption.Track.States[5].text = "Gone";
         rig.At(display);
         rig.Caption.Calculate();
 
@@ -109,7 +109,7 @@ public sealed class CaptionLayoutTests : IDisposable
     [Fact]
     public void TheTailGrowsWhileTheNearerStateIsOpaqueAndStartsOverWhenItIsNot()
     {
-        var rig = Open(c => c.states[4].drawTail = true);
+        var rig = Open(c => c.Track.States[4].drawTail = true);
         rig.At(4f);
         var expected = 0f;
         for (var i = 0; i < 3; i++)
@@ -119,7 +119,7 @@ public sealed class CaptionLayoutTests : IDisposable
             Assert.Equal(expected, rig.Caption.tailProgress, 5);
         }
 
-        rig.Caption.states[4].color = new Color32(1f, 1f, 1f, 0.99f);
+        rig.Caption.Track.States[4].color = new Color32(1f, 1f, 1f, 0.99f);
         rig.Caption.Calculate();
         Assert.Equal(0f, rig.Caption.tailProgress);
     }
@@ -150,8 +150,8 @@ public sealed class CaptionLayoutTests : IDisposable
         var placed = (rig.Caption.comp!.layout, rig.Caption.comp.color);
 
         rig.Caption.panel = null;
-        rig.Caption.states[4].drawTail = true;
-        rig.Caption.states[4].layout = new Rect(1f, 2f, 3f, 4f);
+        rig.Caption.Track.States[4].drawTail = true;
+        rig.Caption.Track.States[4].layout = new Rect(1f, 2f, 3f, 4f);
         rig.Caption.Calculate();
         Assert.True(rig.Caption.comp!.drawTail);
         Assert.Equal(placed, (rig.Caption.comp.layout, rig.Caption.comp.color));
@@ -166,7 +166,7 @@ public sealed class CaptionLayoutTests : IDisposable
         var rig = Open();
         rig.Parts.Driver.useLocalization = useLocalization;
         rig.Parts.Driver.localizer = rig.Parts.Comic.AddComponent<FrenchLocalizer>();
-        foreach (var state in rig.Caption.states)
+        foreach (var state in rig.Caption.Track.States)
         {
             state.text = key;
         }
@@ -218,7 +218,7 @@ public sealed class CaptionLayoutTests : IDisposable
 
     private CaptionState Place(Rect frame, float rs, Action<CaptionState> setUp)
     {
-        var rig = Open(c => setUp(c.states[4]), width: 1000, height: 1000);
+        var rig = Open(c => setUp(c.Track.States[4]), width: 1000, height: 1000);
         rig.Panel.frameRect = frame;
         FolioCore.resolutionScale = rs;
         rig.At(4f);

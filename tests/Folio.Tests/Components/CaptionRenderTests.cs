@@ -106,8 +106,8 @@ public sealed class CaptionRenderTests : IDisposable
     {
         var rig = _rig = Open(s => s.layout = new Rect(10f, 10f, 100f, 50f));
         rig.Comic.Step(10);
-        rig.Panel.frameStates[0].widthVal = width / 1024f * 100f;
-        rig.Panel.frameStates[0].heightVal = height / 768f * 100f;
+        rig.Panel.Frames.States[0].widthVal = width / 1024f * 100f;
+        rig.Panel.Frames.States[0].heightVal = height / 768f * 100f;
         rig.Comic.Step(2);
 
         Assert.Empty(Labels(rig));
@@ -129,7 +129,7 @@ public sealed class CaptionRenderTests : IDisposable
     {
         var rig = _rig = Open(s => s.layout = new Rect(10f, 10f, 100f, 50f));
         rig.Comic.Step(12);
-        rig.Caption.states[0].layout = new Rect(float.NaN, 10f, float.PositiveInfinity, 50f);
+        rig.Caption.Track.States[0].layout = new Rect(float.NaN, 10f, float.PositiveInfinity, 50f);
         rig.Comic.Step(3);
 
         Assert.Empty(Labels(rig));
@@ -151,7 +151,7 @@ public sealed class CaptionRenderTests : IDisposable
         c.renderingMethod = RenderingMethod.LegacyGUI;
         var skin = new GuiSkin();
         skin.label.background = LabelBackground;
-        foreach (var state in c.states)
+        foreach (var state in c.Track.States)
         {
             state.skin = skin;
             setUp(state);

@@ -39,7 +39,7 @@ public sealed class CaptionTests : IDisposable
         rig.At(3f);
         caption.Calculate();
         var before = caption.comp!.layout;
-        caption.states[3].layout = new Rect(99f, 99f, 99f, 99f);
+        caption.Track.States[3].layout = new Rect(99f, 99f, 99f, 99f);
 
         rig.At(4f);
         caption.Calculate();
@@ -91,7 +91,7 @@ public sealed class CaptionTests : IDisposable
         rig.Caption.Enabled = false;
         Assert.False(balloon.SceneObject.ActiveSelf);
         var frozen = rig.Caption.comp!.layout;
-        rig.Caption.states[0].layout = new Rect(1f, 2f, 30f, 40f);
+        rig.Caption.Track.States[0].layout = new Rect(1f, 2f, 30f, 40f);
         rig.Comic.Step(3);
         Assert.Equal(frozen, rig.Caption.comp!.layout);
 
@@ -148,9 +148,9 @@ public sealed class CaptionTests : IDisposable
         var rig = Open(c =>
         {
             c.renderingMethod = method;
-            for (var i = 0; i < c.states.Count; i++)
+            for (var i = 0; i < c.Track.States.Count; i++)
             {
-                var state = c.states[i];
+                var state = c.Track.States[i];
                 state.drawTail = drawTail;
                 state.skin = skin;
                 state.text = "Who is there, at the top of the stairs?";
@@ -213,11 +213,11 @@ public sealed class CaptionTests : IDisposable
     public void RenamingNumbersTheStatesAndTheScriptFollows()
     {
         var caption = Open(c => CaptionRig.Script(c, 3)).Caption;
-        caption.stateScript[1] = CaptionState.HoldCommand;
+        caption.Track.Script[1] = CaptionState.HoldCommand;
         caption.RenameStates();
 
-        Assert.Equal(["State 1", "State 2", "State 3"], caption.states.Select(s => s.id));
-        Assert.Equal(["State 1", "Hold", "State 3"], caption.stateScript);
+        Assert.Equal(["State 1", "State 2", "State 3"], caption.Track.States.Select(s => s.id));
+        Assert.Equal(["State 1", "Hold", "State 3"], caption.Track.Script);
     }
 
     [Fact]
@@ -225,15 +225,15 @@ public sealed class CaptionTests : IDisposable
     {
         var rig = Open(c =>
         {
-            c.states[0].layout = new Rect(float.NaN, 0f, 200f, 70f);
-            c.states[1].text = new string('a', 10_000);
-            c.states[2].cornerRounding = 7f;
+            c.Track.States[0].layout = new Rect(float.NaN, 0f, 200f, 70f);
+            c.Track.States[1].text = new string('a', 10_000);
+            c.Track.States[2].cornerRounding = 7f;
         });
 
         var caption = rig.Caption;
-        Assert.Equal(new Rect(10f, 10f, 200f, 70f), caption.states[0].layout);
-        Assert.Equal(Caption.MaxTextLength, caption.states[1].text!.Length);
-        Assert.Equal(1f, caption.states[2].cornerRounding);
+        Assert.Equal(new Rect(10f, 10f, 200f, 70f), caption.Track.States[0].layout);
+        Assert.Equal(Caption.MaxTextLength, caption.Track.States[1].text!.Length);
+        Assert.Equal(1f, caption.Track.States[2].cornerRounding);
         var line = Assert.Single(rig.Comic.Host.LogLines, l => l.Level == LogLevel.Error);
         Assert.Contains("states[1].text", line.Message, StringComparison.Ordinal);
     }

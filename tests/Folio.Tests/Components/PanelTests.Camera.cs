@@ -43,8 +43,8 @@ public sealed partial class PanelTests
         var panel = Open(
             p =>
             {
-                p.frameStates.Add(Pixels("F", 0f, 0f, 1000f, frameH));
-                p.frameStateScript.AddRange(["F", "Hold"]);
+                p.Frames.States.Add(Pixels("F", 0f, 0f, 1000f, frameH));
+                p.Frames.Script.AddRange(["F", "Hold"]);
                 Cameras(p, new CameraState("C") { fieldOfViewVal = angle });
             },
             reference: new Vector2(referenceW, referenceH));
@@ -65,8 +65,8 @@ public sealed partial class PanelTests
             p.camera!.fieldOfView = 33f;
             p.SceneObject.Transform.LocalPosition = start;
             p.SceneObject.Transform.LocalRotation = turned;
-            p.frameStates.AddRange([Pixels("A", 0, 0, 400, 300), Pixels("B", 100, 100, 400, 300)]);
-            p.frameStateScript.AddRange(["A", "B", "End"]);
+            p.Frames.States.AddRange([Pixels("A", 0, 0, 400, 300), Pixels("B", 100, 100, 400, 300)]);
+            p.Frames.Script.AddRange(["A", "B", "End"]);
             Cameras(p, new CameraState("C") { position = new Vector3(9f, 9f, 9f), fieldOfViewVal = 90f });
         });
 
@@ -90,10 +90,10 @@ public sealed partial class PanelTests
         var panel = Open(p =>
         {
             p.homePosition = Home;
-            p.frameStates.AddRange([Pixels("Full", 0, 0, 1000, 600), Pixels("Half", 0, 0, 1000, 300)]);
-            p.frameStateScript.AddRange(["Full", "Hold", "Hold", "Hold", "Hold", "Half", "Hold"]);
-            p.cameraStates.AddRange([new CameraState("C0") { position = new Vector3(0f, 0f, -10f) }, new CameraState("C1") { position = new Vector3(0f, 0f, -20f) }]);
-            p.cameraStateScript.AddRange(script.Split(','));
+            p.Frames.States.AddRange([Pixels("Full", 0, 0, 1000, 600), Pixels("Half", 0, 0, 1000, 300)]);
+            p.Frames.Script.AddRange(["Full", "Hold", "Hold", "Hold", "Hold", "Half", "Hold"]);
+            p.Camera.States.AddRange([new CameraState("C0") { position = new Vector3(0f, 0f, -10f) }, new CameraState("C1") { position = new Vector3(0f, 0f, -20f) }]);
+            p.Camera.Script.AddRange(script.Split(','));
         });
 
         Show(0, 0f);
@@ -117,8 +117,8 @@ public sealed partial class PanelTests
         {
             p.homePosition = Home;
             p.preserveFraming = preserve;
-            p.frameStates.Add(Pixels("F", x, y, 400f, 300f));
-            p.frameStateScript.AddRange(["F", "Hold"]);
+            p.Frames.States.Add(Pixels("F", x, y, 400f, 300f));
+            p.Frames.Script.AddRange(["F", "Hold"]);
             Cameras(p, new CameraState("C") { position = new Vector3(0f, 0f, -10f) });
         });
 
@@ -166,9 +166,9 @@ public sealed partial class PanelTests
                 p.homePosition = Home;
                 FullScreen(p);
                 Cameras(p, new CameraState("C") { position = new Vector3(0f, 0f, -10f), rotation = new Vector3(0f, 90f, 0f) });
-                p.passiveMotionStatesH.Add(new PassiveMotionState { id = "M" });
-                p.passiveMotionStatesV.Add(new PassiveMotionState { id = "M", outputProperty = PassiveMotionOutputProperty.Z, outputMinimumVal = 0f, outputMaximumVal = 2f });
-                p.passiveMotionStateScript.AddRange(["M", "Hold"]);
+                p.PassiveMotionH.States.Add(new PassiveMotionState { id = "M" });
+                p.PassiveMotionV.States.Add(new PassiveMotionState { id = "M", outputProperty = PassiveMotionOutputProperty.Z, outputMinimumVal = 0f, outputMaximumVal = 2f });
+                p.PassiveMotionH.Script.AddRange(["M", "Hold"]);
             },
             _ => Comic.Input.MousePosition = new Vector2(ScreenW, ScreenH / 2f));
 
@@ -195,8 +195,8 @@ public sealed partial class PanelTests
             {
                 FullScreen(p);
                 Cameras(p, new CameraState("C"));
-                p.passiveMotionStatesH.Add(new PassiveMotionState { id = "M" });
-                p.passiveMotionStateScript.AddRange(["M", "Hold"]);
+                p.PassiveMotionH.States.Add(new PassiveMotionState { id = "M" });
+                p.PassiveMotionH.Script.AddRange(["M", "Hold"]);
             },
             parts =>
             {
@@ -224,8 +224,8 @@ public sealed partial class PanelTests
             {
                 FullScreen(p);
                 Cameras(p, new CameraState("C") { orientationType = type });
-                p.passiveMotionStatesH.Add(new PassiveMotionState { id = "M", output = PassiveMotionOutputType.Rotation, outputProperty = PassiveMotionOutputProperty.Y, outputMinimumVal = -10f, outputMaximumVal = 10f });
-                p.passiveMotionStateScript.AddRange(["M", "Hold"]);
+                p.PassiveMotionH.States.Add(new PassiveMotionState { id = "M", output = PassiveMotionOutputType.Rotation, outputProperty = PassiveMotionOutputProperty.Y, outputMinimumVal = -10f, outputMaximumVal = 10f });
+                p.PassiveMotionH.Script.AddRange(["M", "Hold"]);
             },
             _ => Comic.Input.MousePosition = new Vector2(ScreenW, ScreenH / 2f));
 
@@ -239,16 +239,16 @@ public sealed partial class PanelTests
 
     private static void FullScreen(Panel panel)
     {
-        panel.frameStates.Add(Pixels("Full", 0f, 0f, ScreenW, ScreenH));
-        panel.frameStateScript.AddRange(["Full", "Hold"]);
+        panel.Frames.States.Add(Pixels("Full", 0f, 0f, ScreenW, ScreenH));
+        panel.Frames.Script.AddRange(["Full", "Hold"]);
     }
 
     /// <summary>Gives the panel camera states, named in order by its camera script from step 0, the last held.</summary>
     private static void Cameras(Panel panel, params CameraState[] states)
     {
-        panel.cameraStates.AddRange(states);
-        panel.cameraStateScript.AddRange(states.Select(s => s.id));
-        panel.cameraStateScript.Add(CameraState.HoldCommand);
+        panel.Camera.States.AddRange(states);
+        panel.Camera.Script.AddRange(states.Select(s => s.id));
+        panel.Camera.Script.Add(CameraState.HoldCommand);
     }
 
     private static void AssertNear(Vector3 expected, Vector3 actual)

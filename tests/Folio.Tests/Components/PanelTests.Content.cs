@@ -12,11 +12,11 @@ public sealed partial class PanelTests
         {
             p.framingDistance = float.NaN;
             p.preserveFraming = true;
-            p.frameStates.Add(Pixels("F", float.NaN, 0f, 500f, 300f));
-            p.frameStateScript.AddRange(["F", "Hold"]);
+            p.Frames.States.Add(Pixels("F", float.NaN, 0f, 500f, 300f));
+            p.Frames.Script.AddRange(["F", "Hold"]);
             Cameras(p, new CameraState("C") { fieldOfViewVal = float.NaN, position = new Vector3(float.NaN, 0f, 0f) });
-            p.passiveMotionStatesH.Add(new PassiveMotionState { id = "M", inputMaximumVal = float.PositiveInfinity });
-            p.passiveMotionStateScript.AddRange(["M", "Hold"]);
+            p.PassiveMotionH.States.Add(new PassiveMotionState { id = "M", inputMaximumVal = float.PositiveInfinity });
+            p.PassiveMotionH.Script.AddRange(["M", "Hold"]);
         });
 
         var line = Assert.Single(PanelErrors());

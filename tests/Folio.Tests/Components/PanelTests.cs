@@ -41,8 +41,8 @@ public sealed partial class PanelTests : IDisposable
     {
         var panel = Open(p =>
         {
-            p.frameStates.AddRange([Pixels("S0", 0, 0, 100, 100), Pixels("S1", 100, 50, 300, 200), Pixels("S2", 200, 100, 100, 100)]);
-            p.frameStateScript.AddRange(["S0", "S1", "S2", "Hold"]);
+            p.Frames.States.AddRange([Pixels("S0", 0, 0, 100, 100), Pixels("S1", 100, 50, 300, 200), Pixels("S2", 200, 100, 100, 100)]);
+            p.Frames.Script.AddRange(["S0", "S1", "S2", "Hold"]);
             p.interpolatePreviousFS = interpolatePrevious;
             p.interpolateNextFS = interpolateNext;
         });
@@ -69,11 +69,11 @@ public sealed partial class PanelTests : IDisposable
     {
         var panel = Open(p =>
         {
-            p.frameStates.AddRange([Pixels("S0", 0, 0, 100, 100), Pixels("S1", 100, 50, 300, 200)]);
-            p.frameStates[0].matteColor = new Color32(0.5f, 0.5f, 0.5f, 0.5f);
-            p.frameStates[1].matteColor = new Color32(0.5f, 0.5f, 0.5f, 0.5f);
-            p.frameStates[1].borderSize = 2;
-            p.frameStateScript.AddRange(script.Split(','));
+            p.Frames.States.AddRange([Pixels("S0", 0, 0, 100, 100), Pixels("S1", 100, 50, 300, 200)]);
+            p.Frames.States[0].matteColor = new Color32(0.5f, 0.5f, 0.5f, 0.5f);
+            p.Frames.States[1].matteColor = new Color32(0.5f, 0.5f, 0.5f, 0.5f);
+            p.Frames.States[1].borderSize = 2;
+            p.Frames.Script.AddRange(script.Split(','));
             p.startIndex = startIndex;
         });
 
@@ -103,8 +103,8 @@ public sealed partial class PanelTests : IDisposable
         var inside = new FrameState("Inside") { widthVal = 400f, widthUnits = WidthUnits.Pixels, heightVal = 300f, heightUnits = HeightUnits.Pixels };
         var panel = Open(p =>
         {
-            p.frameStates.AddRange([outside, inside]);
-            p.frameStateScript.AddRange(leaving ? ["Inside", "Outside", "Hold"] : ["Outside", "Inside", "Hold"]);
+            p.Frames.States.AddRange([outside, inside]);
+            p.Frames.Script.AddRange(leaving ? ["Inside", "Outside", "Hold"] : ["Outside", "Inside", "Hold"]);
         });
 
         Show(1, t);
@@ -126,8 +126,8 @@ public sealed partial class PanelTests : IDisposable
     {
         var panel = Open(p =>
         {
-            p.frameStates.Add(Pixels("S", left, 100f, width, 200f));
-            p.frameStateScript.AddRange(["S", "Hold"]);
+            p.Frames.States.Add(Pixels("S", left, 100f, width, 200f));
+            p.Frames.Script.AddRange(["S", "Hold"]);
         });
 
         Show(0, 0f);
@@ -144,12 +144,12 @@ public sealed partial class PanelTests : IDisposable
     {
         var panel = Open(p =>
         {
-            p.frameStates.AddRange([Pixels("A", 0, 0, 500, 300), Pixels("B", 0, 0, 500, 300)]);
-            p.frameStates[0].matteColor = new Color32(r, g, b, a);
-            p.frameStates[1].matteColor = new Color32(r, g, b, a);
-            (p.frameStates[0].borderSize, p.frameStates[0].borderColor) = (2, new Color32(1f, 0f, 0f, 1f));
-            (p.frameStates[1].borderSize, p.frameStates[1].borderColor) = (5, new Color32(0f, 0f, 1f, 0f));
-            p.frameStateScript.AddRange(["A", "B", "Hold"]);
+            p.Frames.States.AddRange([Pixels("A", 0, 0, 500, 300), Pixels("B", 0, 0, 500, 300)]);
+            p.Frames.States[0].matteColor = new Color32(r, g, b, a);
+            p.Frames.States[1].matteColor = new Color32(r, g, b, a);
+            (p.Frames.States[0].borderSize, p.Frames.States[0].borderColor) = (2, new Color32(1f, 0f, 0f, 1f));
+            (p.Frames.States[1].borderSize, p.Frames.States[1].borderColor) = (5, new Color32(0f, 0f, 1f, 0f));
+            p.Frames.Script.AddRange(["A", "B", "Hold"]);
         });
 
         Show(1, 0.5f);
@@ -172,7 +172,7 @@ public sealed partial class PanelTests : IDisposable
         var panel = Open(p =>
         {
             p.interceptInteraction = true;
-            p.frameStates.Add(new FrameState("Middle")
+            p.Frames.States.Add(new FrameState("Middle")
             {
                 hPositionType = PositionType.Edge,
                 leftVal = 25f,
@@ -184,7 +184,7 @@ public sealed partial class PanelTests : IDisposable
                 widthVal = 50f,
                 heightVal = 50f,
             });
-            p.frameStateScript.AddRange(["Middle", "Hold", "End"]);
+            p.Frames.Script.AddRange(["Middle", "Hold", "End"]);
         });
 
         Show(step, step);
@@ -202,17 +202,17 @@ public sealed partial class PanelTests : IDisposable
         {
             var bad = Pixels("Bad", 0, 0, 100, 100);
             bad.layout = new FrameLayoutText { width = "wide" };
-            p.frameStates.AddRange([Pixels("Good", 0, 0, 100, 100), bad]);
-            p.frameStateScript.AddRange(["Good", "Good", "Bad", "Bad"]);
+            p.Frames.States.AddRange([Pixels("Good", 0, 0, 100, 100), bad]);
+            p.Frames.Script.AddRange(["Good", "Good", "Bad", "Bad"]);
         }, parts => other = AddPanel(parts, "Other", p =>
         {
-            p.frameStates.Add(Pixels("Wide", 0, 0, 900, 500));
-            p.frameStateScript.AddRange(["Wide", "Hold", "Hold", "Hold"]);
+            p.Frames.States.Add(Pixels("Wide", 0, 0, 900, 500));
+            p.Frames.Script.AddRange(["Wide", "Hold", "Hold", "Hold"]);
         }));
 
         var line = Assert.Single(PanelErrors());
         Assert.Contains("frame state \"Bad\": the width text \"wide\" is not a number", line, StringComparison.Ordinal);
-        Assert.Equal(["Good"], panel.frameStates.Select(s => s.id));
+        Assert.Equal(["Good"], panel.Frames.States.Select(s => s.id));
 
         Show(0, 0f);
         Assert.True(panel.camera!.Enabled);

@@ -159,7 +159,7 @@ public sealed class UITextMeshReferenceTests : IDisposable
         var theta = 0f;
         for (var i = 0; i <= n; i++)
         {
-            var corner = (int)UIText.Wrap(MathF.Floor(i / (n * 0.25f)), 4f) switch
+            var corner = (int)BalloonGeometry.Wrap(MathF.Floor(i / (n * 0.25f)), 4f) switch
             {
                 0 => new Vector2((w * pivot.X) - rx, (h * pivot.Y) - ry),
                 1 => new Vector2(rx - (w * pivot.X), (h * pivot.Y) - ry),
@@ -182,7 +182,7 @@ public sealed class UITextMeshReferenceTests : IDisposable
 
     private static void CutTail(List<CaptionPoint> points, int n, Vector2 center, Vector2 anchor, float alpha, float tailWidth)
     {
-        var sigma = UIText.Wrap(alpha + MathF.PI, TwoPi);
+        var sigma = BalloonGeometry.Wrap(alpha + MathF.PI, TwoPi);
         var stem = new CaptionPoint(anchor, sigma, true);
         points.Add(stem);
         points.Sort(UIText.CompareByAngle);
@@ -190,7 +190,7 @@ public sealed class UITextMeshReferenceTests : IDisposable
         var halfWidth = MathF.Min(MathF.Max(tailWidth * 0.25f, 0.01f) * MathF.PI / 180f, MathF.PI / 2f);
         var toAnchor = anchor - center;
         var removals = new List<int>();
-        int At(int j) => (int)UIText.Wrap(j, points.Count - 1);
+        int At(int j) => (int)BalloonGeometry.Wrap(j, points.Count - 1);
 
         var cut = false;
         var i1 = 0;
@@ -300,5 +300,5 @@ public sealed class UITextMeshReferenceTests : IDisposable
         return float.IsFinite(u) ? Math.Clamp(u, 0f, 1f) : 0f;
     }
 
-    private static float AngleFrom(Vector2 center, Vector2 point) => UIText.Wrap(MathF.Atan2(point.Y - center.Y, point.X - center.X), TwoPi);
+    private static float AngleFrom(Vector2 center, Vector2 point) => BalloonGeometry.Wrap(MathF.Atan2(point.Y - center.Y, point.X - center.X), TwoPi);
 }

@@ -197,9 +197,9 @@ public sealed class UITextMeshTests : IDisposable
             var size = MathF.Pow(10f, (float)((random.NextDouble() * 9.0) - 3.0));
             var a = size * new Vector2(MathF.Cos(turn), MathF.Sin(turn));
             var b = size * new Vector2(MathF.Cos(turn + gap), MathF.Sin(turn + gap));
-            var keys = UIText.DirectionKey(b.X, b.Y) - UIText.DirectionKey(a.X, a.Y);
+            var keys = BalloonGeometry.DirectionKey(b.X, b.Y) - BalloonGeometry.DirectionKey(a.X, a.Y);
             var angles = Angle(b) - Angle(a);
-            if (MathF.Abs(keys) > UIText.KeyMargin)
+            if (MathF.Abs(keys) > BalloonGeometry.KeyMargin)
             {
                 decided++;
                 Assert.True(MathF.Sign(keys) == MathF.Sign(angles), $"{a} and {b}: keys {keys}, angles {angles}");
@@ -208,7 +208,7 @@ public sealed class UITextMeshTests : IDisposable
 
         Assert.True(decided > 100_000, $"only {decided} decided");
 
-        static float Angle(Vector2 v) => UIText.Wrap(MathF.Atan2(v.Y, v.X), 2f * MathF.PI);
+        static float Angle(Vector2 v) => BalloonGeometry.Wrap(MathF.Atan2(v.Y, v.X), 2f * MathF.PI);
     }
 
     [Theory]

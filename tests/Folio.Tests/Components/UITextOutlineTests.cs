@@ -11,7 +11,7 @@ namespace Inkmere.Folio.Tests.Components;
 [Collection(FolioCollection.Name)]
 public sealed class UITextOutlineTests : IDisposable
 {
-    private const int Rings = UIText.StrokeRings;
+    private const int Rings = BalloonGeometry.StrokeRings;
 
     private readonly BalloonMeshes _meshes = new();
 
@@ -88,7 +88,7 @@ public sealed class UITextOutlineTests : IDisposable
             Assert.True(at < fill.Count, $"{p} is not a point of the fill, or out of its order");
         }
 
-        Assert.All(fill, p => Assert.True(Distance(corners, p) <= UIText.StrokeRise * 1.01f, $"{p} is {Distance(corners, p)} from the line's inner edge"));
+        Assert.All(fill, p => Assert.True(Distance(corners, p) <= BalloonGeometry.StrokeRise * 1.01f, $"{p} is {Distance(corners, p)} from the line's inner edge"));
         Assert.All(balloon.CaptionPoints.Where(p => p.isStem), p => Assert.Contains(p.point, inner));
     }
 
@@ -126,7 +126,7 @@ public sealed class UITextOutlineTests : IDisposable
         {
             var outer = column[2].Position;
             Assert.True(Vector2.Dot(outer - tip, tip - c) > 0f, $"{outer} does not reach past the tip at {tip}");
-            Assert.True(Vector2.Distance(outer, tip) <= (UIText.MiterLimit + 1f) * width, $"{outer} is {Vector2.Distance(outer, tip)} past the tip");
+            Assert.True(Vector2.Distance(outer, tip) <= (BalloonGeometry.MiterLimit + 1f) * width, $"{outer} is {Vector2.Distance(outer, tip)} past the tip");
         }
 
         // Where the tail meets the ring the two sides' lines run on into each other: the band half

@@ -16,7 +16,7 @@ public sealed class UITextTests : IDisposable
     [InlineData(false, 0f, 0f)] // over the comic's screen rectangle
     public void TheBalloonCoversThePanelFrameFromTheCornerItCountsFrom(bool drawTail, float x, float y)
     {
-        var (balloon, rig) = Open(c => c.states[0].drawTail = drawTail);
+        var (balloon, rig) = Open(c => c.Track.States[0].drawTail = drawTail);
         var own = balloon.RectTransform!;
         Assert.Equal(new Vector2(x, y), own.anchoredPosition);
         Assert.Equal(new Vector2(400f, 300f), own.sizeDelta);
@@ -34,7 +34,7 @@ public sealed class UITextTests : IDisposable
     [InlineData(3f, 4f, true)]
     public void TheCanvasDrawsTheBalloonMeshItsTextAndAShadowOnlyWhenAskedFor(float x, float y, bool shadowed)
     {
-        var (balloon, rig) = Open(c => c.states[0].dropShadow = new Vector2(x, y));
+        var (balloon, rig) = Open(c => c.Track.States[0].dropShadow = new Vector2(x, y));
         rig.Comic.Step(2);
 
         var vh = new VertexHelper();
@@ -119,7 +119,7 @@ public sealed class UITextTests : IDisposable
     [InlineData("A long night. ")]
     public void EmptyAndVeryLongTextsAreShownWithoutFault(string unit)
     {
-        var (balloon, rig) = Open(c => c.states[0].text = string.Concat(Enumerable.Repeat(unit, 1000)));
+        var (balloon, rig) = Open(c => c.Track.States[0].text = string.Concat(Enumerable.Repeat(unit, 1000)));
         rig.Comic.Step(3);
 
         var text = balloon.SceneObject.Find("Box/Text")!.GetComponent<Text>()!;
@@ -151,8 +151,8 @@ public sealed class UITextTests : IDisposable
     {
         var (balloon, rig) = Open(c =>
         {
-            c.states[0].drawTail = drawTail;
-            c.states[0].skin = new GuiSkin();
+            c.Track.States[0].drawTail = drawTail;
+            c.Track.States[0].skin = new GuiSkin();
         });
         rig.Comic.Step(10);
         var vh = new VertexHelper();
@@ -172,7 +172,7 @@ public sealed class UITextTests : IDisposable
     [Fact]
     public void TheMeshIsBuiltAgainOnlyWhenWhatItIsMadeFromChanges()
     {
-        var (balloon, rig) = Open(c => c.states[0].drawTail = true);
+        var (balloon, rig) = Open(c => c.Track.States[0].drawTail = true);
         rig.Comic.Step(5);
         var builds = balloon.MeshBuilds;
         Assert.True(builds > 0);
@@ -181,14 +181,14 @@ public sealed class UITextTests : IDisposable
         rig.Comic.Step(5);
         Assert.Equal(builds, balloon.MeshBuilds);
 
-        rig.Caption.states[0].tailRotation = 30f;
+        rig.Caption.Track.States[0].tailRotation = 30f;
         rig.Comic.Step();
         Assert.Equal(builds + 1, balloon.MeshBuilds);
         rig.Comic.Step(3);
         Assert.Equal(builds + 1, balloon.MeshBuilds);
 
         // Back where it was, it is built again to the same outline.
-        rig.Caption.states[0].tailRotation = 0f;
+        rig.Caption.Track.States[0].tailRotation = 0f;
         rig.Comic.Step();
         Assert.Equal(points, balloon.CaptionPoints.Select(p => p.point));
     }

@@ -125,19 +125,19 @@ public sealed class SelfVoicingTests : IDisposable
     /// <summary>One state per step; a null text is a Hold.</summary>
     private static void Script(Caption caption, params (string? Text, bool Tail, float Alpha)[] steps)
     {
-        caption.states.Clear();
-        caption.stateScript.Clear();
+        caption.Track.States.Clear();
+        caption.Track.Script.Clear();
         for (var i = 0; i < steps.Length; i++)
         {
             if (steps[i].Text is not { } text)
             {
-                caption.stateScript.Add(CaptionState.HoldCommand);
+                caption.Track.Script.Add(CaptionState.HoldCommand);
                 continue;
             }
 
             var id = "S" + i;
-            caption.states.Add(new CaptionState(id) { text = text, drawTail = steps[i].Tail, color = new Color32(1f, 1f, 1f, steps[i].Alpha) });
-            caption.stateScript.Add(id);
+            caption.Track.States.Add(new CaptionState(id) { text = text, drawTail = steps[i].Tail, color = new Color32(1f, 1f, 1f, steps[i].Alpha) });
+            caption.Track.Script.Add(id);
         }
     }
 

@@ -21,16 +21,16 @@ public sealed class PanelEffectsTests
     private static readonly string[] NumberNames =
     [
         "_BorderTop", "_BorderRight", "_BorderBottom", "_BorderLeft",
-        "_OffsetLeft", "_OffsetBottomInverted", "_OffsetTopInverted", "_OffsetBottom", "_OffsetTop",
+        "_OffsetLeft", "_OffsetRight", "_OffsetBottomInverted", "_OffsetTopInverted", "_OffsetBottom", "_OffsetTop",
         "_ScreenLeft", "_ScreenRight", "_ScreenBottomInverted", "_ScreenTopInverted", "_ScreenBottom", "_ScreenTop",
     ];
 
     [Theory]
-    [InlineData(100f, 50f, 300f, 200f, 100f, 50f, 250f, 550f, 350f)]
+    [InlineData(100f, 50f, 300f, 200f, 100f, 400f, 50f, 250f, 550f, 350f)]
     // Partly off the screen: the camera's rectangle is the part on it.
-    [InlineData(-50f, 500f, 300f, 200f, 0f, 500f, 600f, 100f, 0f)]
+    [InlineData(-50f, 500f, 300f, 200f, 0f, 250f, 500f, 600f, 100f, 0f)]
     public void TheShaderGetsTheViewportScreenRectangleBorderAndColoursInOrder(
-        float x, float y, float w, float h, float left, float bottom, float top, float bottomInverted, float topInverted)
+        float x, float y, float w, float h, float left, float right, float bottom, float top, float bottomInverted, float topInverted)
     {
         using var comic = new ComicHost(width: ScreenW, height: ScreenH);
         PanelEffects effect = null!;
@@ -45,7 +45,7 @@ public sealed class PanelEffectsTests
         Assert.Equal(Page, material.GetColor("_BackgroundColor"));
         Assert.Equal(Ink, material.GetColor("_BorderColor"));
         Assert.Equal(
-            [6f, 8f, 10f, 12f, left, bottomInverted, topInverted, bottom, top, 0f, 1000f, 550f, 50f, 50f, 550f],
+            [6f, 8f, 10f, 12f, left, right, bottomInverted, topInverted, bottom, top, 0f, 1000f, 550f, 50f, 50f, 550f],
             material.Floats.Select(f => f.Value));
     }
 
@@ -68,7 +68,7 @@ public sealed class PanelEffectsTests
 
         var material = DrawnMaterial(comic);
         Assert.Equal(new Color32(0.001f, 0f, 0f, 1f), material.GetColor("_TintColor"));
-        Assert.Equal([9f, 9f, 9f, 9f, 10f, 580f, 540f, 20f, 60f], material.Floats.Take(9).Select(f => f.Value));
+        Assert.Equal([9f, 9f, 9f, 9f, 10f, 40f, 580f, 540f, 20f, 60f], material.Floats.Take(10).Select(f => f.Value));
     }
 
     [Theory]
@@ -144,7 +144,7 @@ public sealed class PanelEffectsTests
         Assert.Null(effect.BackgroundCamera);
         var material = DrawnMaterial(comic);
         Assert.Equal(["_TintColor", "_BorderColor"], material.Vectors.Select(v => v.Name));
-        Assert.Equal(NumberNames.Take(9), material.Floats.Select(f => f.Name));
+        Assert.Equal(NumberNames.Take(10), material.Floats.Select(f => f.Name));
     }
 
     [Fact]
@@ -177,7 +177,7 @@ public sealed class PanelEffectsTests
         {
             effect.matteColor = new Color32(i / 100f, 0f, 0f, 1f);
             effect.border.SetSize(i);
-            effect.SetShaderInputs();
+            effect.SetShaderInputs(300);
         }
 
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);

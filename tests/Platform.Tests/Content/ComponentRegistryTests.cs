@@ -24,6 +24,9 @@ public sealed class ComponentRegistryTests : IDisposable
     [InlineData(typeof(WithUri), "WithUri.link: content cannot set a field of type Uri (it is not a plain record class); register a converter with RegisterValueType<Uri>() first, or mark the field [ContentIgnore]")]
     [InlineData(typeof(WithDeepUri), "WithDeepUri.holder.links: content cannot set a field of type List<Uri> (its items are Uri: it is not a plain record class); register a converter with RegisterValueType<Uri>() first, or mark the field [ContentIgnore]")]
     [InlineData(typeof(WithTypeField), "WithTypeField.type: \"type\" is a key content files use for the component itself; rename the field or mark it [ContentIgnore]")]
+    [InlineData(typeof(WithMissingMember), "WithMissingMember.Face: Face has no settable public member \"Hands\" for the key \"hands\"")]
+    [InlineData(typeof(WithReadOnlyMember), "WithReadOnlyMember.Face: Face has no settable public member \"Size\" for the key \"size\"")]
+    [InlineData(typeof(WithTakenKey), "WithTakenKey.Face: the key \"needle\" is taken already")]
     public void FieldsContentCannotSetAreRefusedAtRegistration(Type component, string expected)
     {
         var registry = new ComponentRegistry();
@@ -85,6 +88,26 @@ public sealed class ComponentRegistryTests : IDisposable
     }
 
     [Fact]
+    public void AKeyCanSetAMemberOfAnObjectTheComponentHolds()
+    {
+        var registry = new ComponentRegistry();
+        registry.Register<Dial>();
+        _content.Write("scenes/dial.json", """{"objects": [{"name": "A", "components": [{"type": "Dial", "label": "x", "marks": [1, 2], "needle": 3}]}]}""");
+        _content.Write("scenes/typo.json", """{"objects": [{"name": "A", "components": [{"type": "Dial", "mark": [1]}]}]}""");
+        var source = new SceneFileSource(_content.Root, registry);
+
+        using var host = new HeadlessHost();
+        host.Scenes.AddSource(source);
+        Assert.True(host.Load("dial"));
+        var dial = host.Scene.Find("A")!.GetComponent<Dial>()!;
+        Assert.Equal(("x", 3), (dial.label, dial.Face.Needle));
+        Assert.Equal([1, 2], dial.Face.Marks);
+
+        Assert.False(source.TryPrepare("typo", out _, out IReadOnlyList<ContentError> errors));
+        Assert.Equal("Dial has no field \"mark\"; did you mean \"marks\"?", Assert.Single(errors).Reason);
+    }
+
+    [Fact]
     public void ValueTypesMustBeRegisteredBeforeTheComponentsThatUseThem()
     {
         var registry = new ComponentRegistry();
@@ -132,5 +155,43 @@ public sealed class ComponentRegistryTests : IDisposable
     public sealed class WithTypeField : Component
     {
         public string type = string.Empty;
+    }
+
+    public sealed class Face
+    {
+        public int Needle;
+
+        public List<int> Marks { get; set; } = new();
+
+        public int Size { get; } = 1;
+    }
+
+    public sealed class Dial : Component
+    {
+        public string label = string.Empty;
+
+        [ContentKey("marks", nameof(Face.Marks))]
+        [ContentKey("needle", nameof(Face.Needle))]
+        public Face Face { get; } = new();
+    }
+
+    public sealed class WithMissingMember : Component
+    {
+        [ContentKey("hands", "Hands")]
+        public Face Face { get; } = new();
+    }
+
+    public sealed class WithReadOnlyMember : Component
+    {
+        [ContentKey("size", nameof(Face.Size))]
+        public Face Face { get; } = new();
+    }
+
+    public sealed class WithTakenKey : Component
+    {
+        public int needle;
+
+        [ContentKey("needle", nameof(Face.Needle))]
+        public Face Face { get; } = new();
     }
 }

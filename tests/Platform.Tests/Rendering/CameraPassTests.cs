@@ -169,10 +169,13 @@ public class CameraPassTests
         Assert.Equal(4, errors.Length);
     }
 
-    [Fact]
-    public void CamerasWithFiftySpritesAndAnEffectDrawFramesWithoutAllocating()
+    [Theory]
+    [InlineData(false, 100)]
+    [InlineData(true, 50)] // the panel's picture has not changed: only the camera without effects draws the sprites
+    public void CamerasWithFiftySpritesAndAnEffectDrawFramesWithoutAllocating(bool keepPictures, int meshesDrawn)
     {
         using var host = Host();
+        CameraPass.Install(host.Engine).KeepUnchangedPictures = keepPictures;
         host.AddCamera(position: new Vector3(0, 0, -10));
         var panel = host.AddCamera("Panel", position: new Vector3(0, 0, -12), setup: c => { c.Depth = -1; c.PixelRect = new Rect(10, 10, 300, 200); });
         var effect = panel.SceneObject.AddComponent<TintEffect>();
@@ -195,7 +198,7 @@ public class CameraPassTests
             windows[i] = GC.GetAllocatedBytesForCurrentThread() - before;
         }
 
-        Assert.Equal(100, host.Calls(DrawCallKind.Mesh).Count);
+        Assert.Equal(meshesDrawn, host.Calls(DrawCallKind.Mesh).Count);
         Assert.Single(host.Calls(DrawCallKind.Image));
         Assert.True(windows.Min() == 0, $"bytes allocated in each window of 30 frames: {string.Join(", ", windows)}");
     }

@@ -19,12 +19,16 @@ public class ImageEffectTests
 
         var (source, destination) = Assert.Single(effect.Calls);
         Assert.Null(destination);
-        Assert.Equal((300, 200), (source.Width, source.Height));
+        // The image is a whole number of steps a side; the picture is its top-left 300x200.
+        Assert.Equal((300, 200), (source.UsedWidth, source.UsedHeight));
+        Assert.Equal((384, 256), (source.Width, source.Height));
         Assert.Equal(
             new[] { DrawCallKind.Clear, DrawCallKind.BeginRenderImage, DrawCallKind.BeginCamera, DrawCallKind.Mesh, DrawCallKind.EndCamera, DrawCallKind.EndRenderImage, DrawCallKind.Image },
             host.Draws.Select(call => call.Kind).ToArray());
         Assert.Same(source, host.Calls(DrawCallKind.BeginRenderImage)[0].Image);
-        Assert.Equal(new Rect(0, 0, 300, 200), host.Calls(DrawCallKind.BeginCamera)[0].Rect);
+
+        // Viewports count from the bottom-left: the top 200 rows of the 256 are 56 to 256.
+        Assert.Equal(new Rect(0, 56, 300, 200), host.Calls(DrawCallKind.BeginCamera)[0].Rect);
         var image = host.Calls(DrawCallKind.Image)[0];
         Assert.Same(source, image.Image);
         // The renderer's pixels run from the top: 600 - (50 + 200) = 350.
@@ -73,7 +77,7 @@ public class ImageEffectTests
     }
 
     [Fact]
-    public void TheCameraImageIsKeptAcrossFramesRemadeOnResizeAndReleasedWithTheCamera()
+    public void TheCameraImageIsKeptAcrossFramesGrowsOnlyPastItsSizeAndIsReleasedWithTheCamera()
     {
         using var host = Host();
         var camera = host.AddCamera(setup: c => c.PixelRect = new Rect(0, 0, 300, 200));
@@ -82,12 +86,25 @@ public class ImageEffectTests
 
         host.Step(3);
         Assert.Equal(1, renderer.LiveRenderImages);
-        Assert.Single(effect.Calls.Select(call => call.Source).Distinct());
+        var first = Assert.Single(effect.Calls.Select(call => call.Source).Distinct());
 
-        camera.PixelRect = new Rect(0, 0, 320, 200);
+        // Smaller, and larger within the image: the same image, its used part following the viewport.
+        camera.PixelRect = new Rect(0, 0, 120, 90);
         host.Step();
+        camera.PixelRect = new Rect(0, 0, 380, 250);
+        host.Step();
+        Assert.Same(first, effect.Calls[^1].Source);
+        Assert.Equal((380, 250), (first.UsedWidth, first.UsedHeight));
+        Assert.Equal(1, renderer.CreatedRenderImages);
+
+        // Past it: one new image, twice as wide and as high as before, the old one given back.
+        camera.PixelRect = new Rect(0, 0, 390, 100);
+        host.Step();
+        var grown = effect.Calls[^1].Source;
+        Assert.NotSame(first, grown);
+        Assert.Equal((768, 256), (grown.Width, grown.Height));
+        Assert.Equal((390, 100), (grown.UsedWidth, grown.UsedHeight));
         Assert.Equal(1, renderer.LiveRenderImages);
-        Assert.Equal(320, effect.Calls[^1].Source.Width);
 
         // Switched off, it keeps its image for when it comes back on (panels go on and off as they slide).
         camera.Enabled = false;
@@ -97,6 +114,42 @@ public class ImageEffectTests
         camera.SceneObject.Destroy();
         host.Step();
         Assert.Equal(0, renderer.LiveRenderImages);
+    }
+
+    [Theory]
+    [InlineData(40, 30, 1000, 580)] // a panel growing to nearly the whole window
+    [InlineData(790, 590, 20, 10)] // and shrinking away
+    [InlineData(799, 1, 1, 599)] // a long strip turning into a tall one
+    public void AViewportGlidingThroughEverySizeMakesNoImageAfterTheFirstPass(int fromWidth, int fromHeight, int toWidth, int toHeight)
+    {
+        using var host = Host();
+        var camera = host.AddCamera(setup: c => c.PixelRect = new Rect(0, 0, fromWidth, fromHeight));
+        var effect = camera.SceneObject.AddComponent<TintEffect>();
+        var renderer = host.Backend.Renderer;
+
+        void Glide()
+        {
+            for (var i = 0; i <= 60; i++)
+            {
+                var t = i / 60f;
+                camera.PixelRect = new Rect(0, 0, MathF.Round(fromWidth + ((toWidth - fromWidth) * t)), MathF.Round(fromHeight + ((toHeight - fromHeight) * t)));
+                host.Step();
+                var drawn = effect.Calls[^1].Source;
+                Assert.Equal(((int)camera.PixelRect.Width, (int)camera.PixelRect.Height), (drawn.UsedWidth, drawn.UsedHeight));
+                Assert.Equal(new Rect(0, drawn.Height - drawn.UsedHeight, drawn.UsedWidth, drawn.UsedHeight), host.Calls(DrawCallKind.BeginCamera)[0].Rect);
+            }
+        }
+
+        Glide();
+        var afterFirstPass = renderer.CreatedRenderImages;
+        Assert.InRange(afterFirstPass, 1, 8);
+        for (var pass = 0; pass < 3; pass++)
+        {
+            Glide();
+        }
+
+        Assert.Equal(afterFirstPass, renderer.CreatedRenderImages);
+        Assert.Equal(1, renderer.LiveRenderImages);
     }
 
     [Fact]

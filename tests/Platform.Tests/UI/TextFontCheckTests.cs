@@ -66,6 +66,8 @@ public sealed class TextFontCheckTests : IDisposable
             huge.SetLength(FontShelf.MaxFaceBytes + 1);
         }
 
+        NamedPipe.Make(Path.Combine(_content.Root, "fonts", "lettering", "pipe.ttf"));
+
         // Licence texts and read-me files beside the faces are not faces.
         _content.Write("fonts/lettering/copyright", "licence text");
         _content.Write("scenes/s.json", Scene("Comic Neue"));
@@ -79,6 +81,7 @@ public sealed class TextFontCheckTests : IDisposable
                 $"{_content.Shown}/fonts/lettering/folder.ttf: this is a folder, not a font file",
                 $"{_content.Shown}/fonts/lettering/huge.otf: the file is larger than a face may be (32 MB)",
                 $"{_content.Shown}/fonts/lettering/notes.ttf: {unreadable}",
+                $"{_content.Shown}/fonts/lettering/pipe.ttf: this is a named pipe (FIFO), not a regular file",
                 $"{_content.Shown}/fonts/lettering/truncated.otf: {unreadable}",
             ],
             lines);
@@ -86,7 +89,7 @@ public sealed class TextFontCheckTests : IDisposable
         var sink = new MemoryLogSink();
         using var library = new FontLibrary(new Log(sink), Path.Combine(_content.Root, "fonts"));
         Assert.Equal(Path.Combine(_content.Root, "fonts", "lettering", "good.otf"), library.GetFont("Comic Neue", 20, FontStyle.Bold).FilePath);
-        Assert.Equal(5, sink.Messages.Count(m => m.EndsWith("; it is not used", StringComparison.Ordinal)));
+        Assert.Equal(6, sink.Messages.Count(m => m.EndsWith("; it is not used", StringComparison.Ordinal)));
         Assert.Contains($"fonts: {Path.Combine(_content.Root, "fonts", "lettering", "truncated.otf")}: {unreadable}; it is not used", sink.Messages);
     }
 

@@ -9,7 +9,7 @@ namespace Inkmere.Folio;
 // when two keys are far enough apart for the order to be certain, and works out its true angle
 // only when they are not, or when the angle itself is needed. The true angle is the same number
 // as ever, so the order, the cut and the mesh are exactly what they were.
-public sealed partial class UIText
+internal sealed partial class BalloonGeometry
 {
     // How far two keys must lie apart for the order of the angles to be certain: the key grows at
     // most as fast as the angle (between half as fast and as fast), and the key's own rounding and
@@ -56,7 +56,7 @@ public sealed partial class UIText
     {
         if (float.IsNaN(spot.Angle))
         {
-            spot.Angle = AngleFrom(_rectCenter, spot.Point);
+            spot.Angle = AngleFrom(_center, spot.Point);
         }
 
         return spot.Angle;

@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Inkmere.Folio;
 
 // The tail: a wedge from the balloon's outline to its anchor, cut into the ring of outline points.
-public sealed partial class UIText
+internal sealed partial class BalloonGeometry
 {
     /// <summary>
     /// Adds the stem at the anchor, walks the ring away from it both ways to where the tail's
@@ -36,7 +36,7 @@ public sealed partial class UIText
         // Forward: every point passed is removed, up to and including the first at or past the cut.
         var cut = false;
         var i1 = 0;
-        for (var k = 0; k < m_segments && !cut; k++)
+        for (var k = 0; k < _segments && !cut; k++)
         {
             Vector2 xPoint;
             float xAngle;
@@ -72,7 +72,7 @@ public sealed partial class UIText
         // Backward: the points strictly inside the cut are removed, the first beyond it is kept.
         places = forwardSide is null ? count - 1 : count;
         cut = false;
-        for (var j = 0; j < m_segments && !cut; j++)
+        for (var j = 0; j < _segments && !cut; j++)
         {
             Vector2 yPoint;
             float yAngle;

@@ -3,9 +3,9 @@ using Inkmere.Platform;
 namespace Inkmere.Folio.Tests.Core;
 
 [Collection(FolioCollection.Name)]
-public sealed class StateScriptTests : IDisposable
+public sealed class StateTrackTests : IDisposable
 {
-    public StateScriptTests()
+    public StateTrackTests()
     {
         FolioCore.ResetProcessState();
         FolioCore.scene = new SceneObject("Comic").AddComponent<FolioScene>();
@@ -37,7 +37,7 @@ public sealed class StateScriptTests : IDisposable
     {
         var track = new Track(script);
 
-        Assert.Equal(expected, string.Join('|', Enumerable.Range(0, track.script.Count).Select(i => Name(track.At(i)))));
+        Assert.Equal(expected, string.Join('|', Enumerable.Range(0, track.Script.Count).Select(i => Name(track.At(i)))));
     }
 
     [Fact]
@@ -55,8 +55,8 @@ public sealed class StateScriptTests : IDisposable
     {
         var track = new Track("A|2) Hold", "A", "Hold");
 
-        Assert.Same(track.states[1], track.At(1));
-        Assert.Same(track.states[1], track.KeyAt(1));
+        Assert.Same(track.States[1], track.At(1));
+        Assert.Same(track.States[1], track.KeyAt(1));
         Assert.Null(new Track("A|2) Hold").At(1));
     }
 
@@ -65,10 +65,10 @@ public sealed class StateScriptTests : IDisposable
     {
         var track = new Track("Twin|Hold", "Twin", "Twin");
 
-        Assert.Same(track.states[0], track.At(0));
-        Assert.Same(track.states[0], track.At(1));
-        Assert.Equal(0, StateScript.GetStateIndexForId(track.states, "5) Twin"));
-        Assert.Equal(-1, StateScript.GetStateIndexForId(track.states, "twin"));
+        Assert.Same(track.States[0], track.At(0));
+        Assert.Same(track.States[0], track.At(1));
+        Assert.Equal(0, track.Inner.IndexOf("5) Twin"));
+        Assert.Equal(-1, track.Inner.IndexOf("twin"));
     }
 
     [Fact]
@@ -82,8 +82,8 @@ public sealed class StateScriptTests : IDisposable
             var track = new Track(script);
             for (var lookup = 0; lookup < 30; lookup++)
             {
-                var index = random.Next(-1, track.script.Count + 1);
-                Assert.Same(StateScript.GetStateAtScriptIndexUncached(track.states, track.script, index), track.At(index));
+                var index = random.Next(-1, track.Script.Count + 1);
+                Assert.Same(track.Inner.WalkBack(index), track.At(index));
             }
         }
     }
@@ -93,10 +93,10 @@ public sealed class StateScriptTests : IDisposable
     {
         var track = new Track("A|Hold|Hold|Hold");
         track.At(1);
-        Assert.Equal((1, 0, "A"), (track.hold, track.key, Name(track.keyState)));
+        Assert.Equal((1, 0, "A"), (track.Hold, track.Key, Name(track.KeyState)));
 
         // Changing the script behind the cache's back shows which answers come from it.
-        track.script[0] = "B";
+        track.Script[0] = "B";
         Assert.Equal("A", Name(track.At(2)));
         Assert.Equal("A", Name(track.At(3)));
 
@@ -109,7 +109,7 @@ public sealed class StateScriptTests : IDisposable
     {
         var track = new Track("A|Hold|Hold|Hold");
         track.At(1);
-        track.script[0] = "B";
+        track.Script[0] = "B";
 
         Assert.Equal("B", Name(track.At(3)));
     }
@@ -129,7 +129,7 @@ public sealed class StateScriptTests : IDisposable
         var track = new Track("Hold|A|Hold");
         track.At(2);
         Assert.Null(track.At(0));
-        Assert.Equal((0, 1, "A"), (track.hold, track.key, Name(track.keyState)));
+        Assert.Equal((0, 1, "A"), (track.Hold, track.Key, Name(track.KeyState)));
     }
 
     [Theory]
@@ -162,7 +162,7 @@ public sealed class StateScriptTests : IDisposable
         FolioCore.interpolatedStep = interpolated;
 
         var position = ScriptPosition.Now(0);
-        StateScript.GetPair(track.states, track.script, position, ref track.hold, ref track.key, ref track.keyState, out var first, out var second);
+        track.Inner.Follow(position, out var first, out var second);
 
         Assert.Equal((a, b), (Name(first), Name(second)));
         Assert.Equal(progress, position.Progress, 5);
@@ -176,24 +176,26 @@ public sealed class StateScriptTests : IDisposable
     public void NeighboursAreHeldToTheScene(int scriptIndex, string previous, string current, string next)
     {
         var track = new Track("A|B|C");
+        var walking = track.Walking();
+        track.Inner.ScriptIndex = scriptIndex;
+        walking.ScriptIndex = scriptIndex;
 
-        Assert.Equal(
-            (previous, current, next),
-            (Name(StateScript.PreviousState(track.states, track.script, scriptIndex, ref track.hold, ref track.key, ref track.keyState)),
-             Name(StateScript.CurrentState(track.states, track.script, scriptIndex, ref track.hold, ref track.key, ref track.keyState)),
-             Name(StateScript.NextState(track.states, track.script, scriptIndex, ref track.hold, ref track.key, ref track.keyState))));
-        Assert.Equal(current, Name(StateScript.CurrentStateUncached(track.states, track.script, scriptIndex)));
-        Assert.Equal(next, Name(StateScript.NextStateUncached(track.states, track.script, scriptIndex)));
+        Assert.Equal((previous, current, next), (Name(track.Inner.Previous()), Name(track.Inner.Current()), Name(track.Inner.Next())));
+        Assert.Equal(current, Name(walking.Current()));
+        Assert.Equal(next, Name(walking.Next()));
     }
 
     [Fact]
     public void WithoutASceneThereIsNoState()
     {
         var track = new Track("A|B|C");
+        var walking = track.Walking();
+        track.Inner.ScriptIndex = 1;
+        walking.ScriptIndex = 1;
         FolioCore.scene = null;
 
-        Assert.Null(StateScript.CurrentState(track.states, track.script, 1, ref track.hold, ref track.key, ref track.keyState));
-        Assert.Null(StateScript.PreviousStateUncached(track.states, track.script, 1));
+        Assert.Null(track.Inner.Current());
+        Assert.Null(walking.Previous());
     }
 
     [Fact]
@@ -202,7 +204,7 @@ public sealed class StateScriptTests : IDisposable
         var track = new Track("A|Hold");
 
         Assert.Equal(("A", "-", "-", "-"), (Name(track.KeyAt(0)), Name(track.KeyAt(1)), Name(track.KeyAt(2)), Name(track.KeyAt(-1))));
-        Assert.Equal((-1, -1), (track.hold, track.key));
+        Assert.Equal((-1, -1), (track.Hold, track.Key));
     }
 
     [Theory]
@@ -214,9 +216,10 @@ public sealed class StateScriptTests : IDisposable
     public void PushingCutsTheFutureOnRequestAndAppendsAKnownState(string script, int scriptIndex, string id, bool deleteFuture, string expected)
     {
         var track = new Track(script);
-        StateScript.PushState(track.states, track.script, scriptIndex, id, deleteFuture, ref track.hold, ref track.key, ref track.keyState);
+        track.Inner.ScriptIndex = scriptIndex;
+        track.Inner.Push(id, deleteFuture);
 
-        Assert.Equal(expected, string.Join('|', track.script));
+        Assert.Equal(expected, string.Join('|', track.Script));
     }
 
     [Theory]
@@ -227,9 +230,10 @@ public sealed class StateScriptTests : IDisposable
     public void SettingTheCurrentStateReplacesItsEntryOrStartsTheScript(string script, int scriptIndex, string id, string expected)
     {
         var track = new Track(script);
-        StateScript.SetCurrentState(track.states, track.script, scriptIndex, id, ref track.hold, ref track.key, ref track.keyState);
+        track.Inner.ScriptIndex = scriptIndex;
+        track.Inner.SetCurrent(id);
 
-        Assert.Equal(expected, string.Join('|', track.script));
+        Assert.Equal(expected, string.Join('|', track.Script));
     }
 
     [Theory]
@@ -239,13 +243,14 @@ public sealed class StateScriptTests : IDisposable
     [InlineData(4, 4, 3)] // the last entry
     public void StepsThroughTheScriptStayInsideIt(int from, int afterIncrement, int afterDecrement)
     {
-        var script = new List<string> { "A", "B", "C", "A", "B" };
-        var up = from;
-        StateScript.IncrementState(script, ref up);
-        var down = from;
-        StateScript.DecrementState(ref down);
+        var up = new Track("A|B|C|A|B").Inner;
+        up.ScriptIndex = from;
+        up.Increment();
+        var down = new Track("A|B|C|A|B").Inner;
+        down.ScriptIndex = from;
+        down.Decrement();
 
-        Assert.Equal((afterIncrement, afterDecrement), (up, down));
+        Assert.Equal((afterIncrement, afterDecrement), (up.ScriptIndex, down.ScriptIndex));
     }
 
     [Fact]
@@ -253,23 +258,45 @@ public sealed class StateScriptTests : IDisposable
     {
         var track = new Track("A|Hold|Hold|Hold");
         Prime();
-        StateScript.SetCurrentState(track.states, track.script, 0, "B", ref track.hold, ref track.key, ref track.keyState);
-        Assert.Equal((-1, -1, null), (track.hold, track.key, track.keyState));
+        track.Inner.ScriptIndex = 0;
+        track.Inner.SetCurrent("B");
+        Assert.Equal((-1, -1, null), (track.Hold, track.Key, track.KeyState));
         Assert.Equal("B", Name(track.At(2)));
 
         Prime();
-        StateScript.PushState(track.states, track.script, 0, "C", false, ref track.hold, ref track.key, ref track.keyState);
-        Assert.Equal((-1, -1, null), (track.hold, track.key, track.keyState));
+        track.Inner.Push("C");
+        Assert.Equal((-1, -1, null), (track.Hold, track.Key, track.KeyState));
 
         Prime();
-        StateScript.RenameStates(track.states, track.script, ref track.hold, ref track.key, ref track.keyState);
-        Assert.Equal((-1, -1, null), (track.hold, track.key, track.keyState));
+        track.Inner.Rename();
+        Assert.Equal((-1, -1, null), (track.Hold, track.Key, track.KeyState));
 
         void Prime()
         {
             track.At(1);
-            Assert.NotEqual(-1, track.hold);
+            Assert.NotEqual(-1, track.Hold);
         }
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TracksSharingAScriptForgetEachOthersCacheOnAnEdit(bool throughFollower)
+    {
+        var horizontal = new Track("A|Hold|Hold|Hold", "A", "B");
+        var vertical = horizontal.Inner.SharingScript();
+        vertical.States = [new CameraState("A"), new CameraState("B")];
+        Assert.Same(horizontal.Script, vertical.Script);
+        horizontal.At(1);
+        vertical.At(1);
+
+        var editor = throughFollower ? vertical : horizontal.Inner;
+        editor.ScriptIndex = 0;
+        editor.SetCurrent("B");
+
+        Assert.Equal(("B", "B"), (Name(horizontal.At(2)), Name(vertical.At(2))));
+        vertical.Script = ["A", "Hold"];
+        Assert.Equal(("A", "A"), (Name(horizontal.At(1)), Name(vertical.At(1))));
     }
 
     [Fact]
@@ -278,33 +305,48 @@ public sealed class StateScriptTests : IDisposable
         // "State 1" is already taken by the second state: renaming one after the other would pull
         // the second state's entries onto the first.
         var track = new Track("State 1|X|Hold|Ghost|1) X|State 1", "X", "State 1");
-        StateScript.RenameStates(track.states, track.script, ref track.hold, ref track.key, ref track.keyState);
+        track.Inner.Rename();
 
-        Assert.Equal(["State 1", "State 2"], track.states.Select(s => s.id));
-        Assert.Equal("State 2|State 1|Hold|Ghost|1) X|State 2", string.Join('|', track.script));
+        Assert.Equal(["State 1", "State 2"], track.States.Select(s => s.id));
+        Assert.Equal("State 2|State 1|Hold|Ghost|1) X|State 2", string.Join('|', track.Script));
     }
 
     private static string Name(CameraState? state) => state?.id ?? "-";
 
-    /// <summary>A component's script fields, as a state-script component keeps them.</summary>
+    /// <summary>A track of camera states A, B and C (or the ids given) on a script written with "|" between entries.</summary>
     private sealed class Track
     {
-        public readonly List<CameraState> states;
-        public readonly List<string> script;
-        public int hold = -1;
-        public int key = -1;
-        public CameraState? keyState;
-
         public Track(string script, params string[] ids)
         {
-            states = (ids.Length == 0 ? ["A", "B", "C"] : ids).Select(id => new CameraState(id)).ToList();
-            this.script = script.Length == 0 ? [] : script.Split('|').ToList();
+            Inner.States = (ids.Length == 0 ? ["A", "B", "C"] : ids).Select(id => new CameraState(id)).ToList();
+            Inner.Script = script.Length == 0 ? [] : script.Split('|').ToList();
         }
 
-        public CameraState? At(int index) => StateScript.GetStateAtScriptIndex(states, script, index, ref hold, ref key, ref keyState);
+        public StateTrack<CameraState> Inner { get; } = new();
 
-        public CameraState? KeyAt(int index) => StateScript.GetKeyStateAtScriptIndex(states, script, index);
+        public List<CameraState> States => Inner.States;
 
-        public void Reset() => StateScript.ResetCache(ref hold, ref key, ref keyState);
+        public List<string> Script => Inner.Script;
+
+        public int Hold => Inner.Cache.Hold;
+
+        public int Key => Inner.Cache.Key;
+
+        public CameraState? KeyState => Inner.Cache.KeyState;
+
+        public CameraState? At(int index) => Inner.At(index);
+
+        public CameraState? KeyAt(int index) => Inner.KeyAt(index);
+
+        public void Reset() => Inner.ForgetHolds();
+
+        /// <summary>A track without a cache on the same states and script.</summary>
+        public StateTrack<CameraState> Walking()
+        {
+            var walking = StateTrack<CameraState>.WalkingEveryHold();
+            walking.States = States;
+            walking.Script = Script;
+            return walking;
+        }
     }
 }

@@ -9,7 +9,7 @@ namespace Inkmere.Folio;
 // its edges stay smooth without multisampling. Sharp points (the tail's tip) are cut square a few
 // widths out rather than drawn as long spikes; the notches beside the tail are filled to where the
 // two lines meet, as a pen would.
-public sealed partial class UIText
+internal sealed partial class BalloonGeometry
 {
     /// <summary>How far past a sharp point, in widths, the line may reach before it is cut square.</summary>
     internal const float MiterLimit = 3f;
@@ -73,7 +73,7 @@ public sealed partial class UIText
 
         var columns = Columns(corners);
         var fade = _pixel;
-        var ink = outlineColor.WithAlpha(outlineColor.A * color.A);
+        var ink = _outline.WithAlpha(_outline.A * _fill.A);
         var clear = ink.WithAlpha(0f);
         var perUnit = Vector2.One / size;
         var half = new Vector2(0.5f);
