@@ -39,7 +39,7 @@ internal static class WindowApp
         using var crashes = CrashLog.Install(fileLog, stderr);
         try
         {
-            var outcome = RunWindow(options, settingsDir, log);
+            var outcome = RunWindow(options, settingsDir, log, stderr);
             if (outcome.Stats != null)
             {
                 // Last line on purpose: scripts read it with `tail -n 1`.
@@ -67,7 +67,7 @@ internal static class WindowApp
         }
     }
 
-    private static Outcome RunWindow(AppOptions options, string settingsDir, Log log)
+    private static Outcome RunWindow(AppOptions options, string settingsDir, Log log, TextWriter stderr)
     {
         var settings = FileSettingsStore.Open(settingsDir, log);
         var fullscreen = options.StartsFullscreen(WindowPlacementSettings.SavedFullscreen(settings));
@@ -91,7 +91,8 @@ internal static class WindowApp
             Device = new DeviceInfo
             {
                 Kind = DeviceKind.Desktop,
-                SystemLanguage = options.Language ?? SystemLanguage.EnglishName(),
+                SystemLanguage = SystemLanguage.EnglishName(),
+                ChosenLanguage = options.Language,
                 IsEditor = options.Author,
             },
             Random = new SystemRandom(),
@@ -122,7 +123,26 @@ internal static class WindowApp
                 return new Outcome(1, null);
             }
 
-            var stats = RunFrames(engine, backend.Window, keeper, options);
+            if (options.Step is { } step && StartStep.Apply(engine.Scenes.Current, step) is { } stepError)
+            {
+                stderr.Write($"inkmere: {stepError}{Environment.NewLine}");
+                return new Outcome(AppCommandLine.UsageExitCode, null);
+            }
+
+            // Only authors get a watcher: a reader's content does not change under the app.
+            using var live = options.Author && content != null ? new LiveReload(engine, content, new ContentWatcher(content.Root)) : null;
+            if (live != null)
+            {
+                engine.AddOverlay(new ReloadProblemNotice(live));
+            }
+
+            var overlay = options.Author ? new AuthorOverlay(engine) : null;
+            if (overlay != null)
+            {
+                engine.AddOverlay(overlay);
+            }
+
+            var stats = RunFrames(engine, backend.Window, keeper, options, live, overlay);
             // The window has already said why; the exit code is what is left to tell.
             if (options.Screenshot != null && !backend.Window.LastScreenshotSaved)
             {
@@ -170,7 +190,7 @@ internal static class WindowApp
             : engine.Scenes.Load(scene);
     }
 
-    private static FrameStats? RunFrames(Engine engine, RaylibWindow window, WindowPlacementKeeper keeper, AppOptions options)
+    private static FrameStats? RunFrames(Engine engine, RaylibWindow window, WindowPlacementKeeper keeper, AppOptions options, LiveReload? live, AuthorOverlay? overlay)
     {
         var stats = options.Stats ? new FrameStats(Math.Min(options.Frames ?? 4096, 1 << 16)) : null;
         var shot = options.Screenshot;
@@ -188,6 +208,13 @@ internal static class WindowApp
                 }
             }
 
+            live?.Apply();
+            if (options.StallFrameMilliseconds > 0)
+            {
+                // Input that arrives meanwhile waits for the next poll, as it does in a slow frame.
+                Thread.Sleep(options.StallFrameMilliseconds);
+            }
+
             if (stats == null)
             {
                 engine.RunFrame();
@@ -202,6 +229,12 @@ internal static class WindowApp
             }
 
             keeper.Update(window.Placement, Stopwatch.GetTimestamp() / (double)Stopwatch.Frequency);
+
+            // The frame's input stays readable until the next frame samples it.
+            if (overlay != null && engine.Input.GetKeyDown(Key.F1))
+            {
+                overlay.Toggle();
+            }
 
             frames++;
         }

@@ -120,6 +120,7 @@ public sealed class RaylibBackend : IBackend
         }
 
         _disposed = true;
+        Input.Dispose();
         Audio.Dispose();
 
         // GPU objects go while the GL context they belong to still exists.

@@ -4,11 +4,12 @@ using Raylib_cs;
 namespace Inkmere.Platform;
 
 /// <summary>
-/// Reads raylib's keyboard, mouse, touch and gamepad once a frame. Held keys are polled; presses
-/// also come from raylib's key queue, so a key tapped and released between two frames still counts.
+/// Reads raylib's keyboard, mouse, touch and gamepad once a frame. Held keys and buttons are
+/// polled; key presses also come from raylib's key queue, and mouse-button presses from the X
+/// server's own reports, so a key or button tapped and released between two frames still counts.
 /// Positions are in pixels from the bottom-left, as the platform gives them to components.
 /// </summary>
-public sealed class RaylibInput : IInputSource
+public sealed class RaylibInput : IInputSource, IDisposable
 {
     private const int Gamepad = 0;
 
@@ -18,11 +19,18 @@ public sealed class RaylibInput : IInputSource
     private readonly int[] _touchIds = new int[TouchTracker.MaxPoints];
     private readonly Vector2[] _touchPositions = new Vector2[TouchTracker.MaxPoints];
     private readonly List<Touch> _touches = new(TouchTracker.MaxPoints * 2);
+    private readonly X11ButtonReports? _buttonReports;
+    private readonly ButtonLatch _left = new();
+    private readonly ButtonLatch _right = new();
+    private readonly ButtonLatch _middle = new();
 
     internal RaylibInput(RaylibWindow window)
     {
         _window = window;
+        _buttonReports = X11ButtonReports.TryOpen();
     }
+
+    public void Dispose() => _buttonReports?.Dispose();
 
     public void Sample(InputState state)
     {
@@ -68,16 +76,24 @@ public sealed class RaylibInput : IInputSource
     {
         state.SetMousePresent(true);
         state.SetMousePosition(_window.ToPixelsFromBottom(Raylib.GetMousePosition()));
-        SampleButton(state, Inkmere.Platform.MouseButton.Left, Raylib_cs.MouseButton.Left);
-        SampleButton(state, Inkmere.Platform.MouseButton.Right, Raylib_cs.MouseButton.Right);
-        SampleButton(state, Inkmere.Platform.MouseButton.Middle, Raylib_cs.MouseButton.Middle);
+        int left = 0, right = 0, middle = 0;
+        _buttonReports?.Drain(ref left, ref right, ref middle);
+        if (!Raylib.IsCursorOnScreen())
+        {
+            // The server reports presses anywhere on the display; only ours count.
+            left = right = middle = 0;
+        }
+
+        SampleButton(state, _left, left, Inkmere.Platform.MouseButton.Left, Raylib_cs.MouseButton.Left);
+        SampleButton(state, _right, right, Inkmere.Platform.MouseButton.Right, Raylib_cs.MouseButton.Right);
+        SampleButton(state, _middle, middle, Inkmere.Platform.MouseButton.Middle, Raylib_cs.MouseButton.Middle);
         state.AddMouseWheel(Raylib.GetMouseWheelMove());
     }
 
-    private static void SampleButton(InputState state, Inkmere.Platform.MouseButton ours, Raylib_cs.MouseButton theirs)
+    private static void SampleButton(InputState state, ButtonLatch latch, int reported, Inkmere.Platform.MouseButton ours, Raylib_cs.MouseButton theirs)
     {
         state.SetMouseButtonHeld(ours, Raylib.IsMouseButtonDown(theirs));
-        if (Raylib.IsMouseButtonPressed(theirs))
+        if (latch.Sample(Raylib.IsMouseButtonPressed(theirs), reported))
         {
             state.PressMouseButton(ours);
         }

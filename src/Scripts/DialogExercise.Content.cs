@@ -6,6 +6,17 @@ public abstract partial class DialogExercise
     public void ValidateContent(ContentIssues issues)
     {
         ArgumentNullException.ThrowIfNull(issues);
+        ValidateDialogContent(issues);
+        ValidateOwnContent(issues);
+    }
+
+    /// <summary>Checks what the manager needs beyond the dialogs.</summary>
+    private protected virtual void ValidateOwnContent(ContentIssues issues)
+    {
+    }
+
+    private void ValidateDialogContent(ContentIssues issues)
+    {
         var blanks = CheckDialogs(issues, nameof(dialogsList), dialogsList);
         for (var i = 0; i < (translatedDialogs?.Count ?? 0); i++)
         {

@@ -82,7 +82,7 @@ public abstract partial class DialogExercise
 
     private List<Dialogs> ListForLanguage()
     {
-        var language = Engine.Device.SystemLanguage;
+        var language = Engine.Device.ReadingLanguage;
         if (translatedDialogs != null)
         {
             foreach (var translated in translatedDialogs)

@@ -24,7 +24,7 @@ internal static class SceneTexts
             localizer = asker.Scene.FindComponent<AbstractLocalizer>();
             if (localizer != null && (!Told.TryGetTarget(out var told) || !ReferenceEquals(told, localizer)))
             {
-                localizer.SetLanguage(asker.Engine.Device.SystemLanguage);
+                localizer.SetLanguage(asker.Engine.Device.ReadingLanguage);
                 Told.SetTarget(localizer);
             }
         }

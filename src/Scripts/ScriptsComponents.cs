@@ -8,17 +8,6 @@ public static class ScriptsComponents
     {
         ArgumentNullException.ThrowIfNull(registry);
         registry.Register<BriarwickBtn>();
-        registry.Register<MenuManager>();
-        registry.Register<SoundButton>();
-        registry.Register<BottomMenu>();
-        registry.Register<MyAds>();
-        registry.Register<AdsInit>();
-        registry.Register<AdsLoad>();
-        registry.Register<GDPRScript>();
-        registry.Register<BeginVideo>();
-        registry.Register<MenuFade>();
-        registry.Register<MenuBlink>();
-        registry.Register<PauseMenu>();
         registry.Register<BriarwickE01>();
         registry.Register<BriarwickE02>();
         registry.Register<BriarwickE03>();
@@ -30,5 +19,16 @@ public static class ScriptsComponents
         registry.Register<ContinueBtn>();
         registry.Register<ChangeButtonColor>();
         registry.Register<ExerciseDemo>();
+        registry.Register<MenuManager>();
+        registry.Register<SoundButton>();
+        registry.Register<BottomMenu>();
+        registry.Register<MyAds>();
+        registry.Register<AdsInit>();
+        registry.Register<AdsLoad>();
+        registry.Register<GDPRScript>();
+        registry.Register<BeginVideo>();
+        registry.Register<MenuFade>();
+        registry.Register<MenuBlink>();
+        registry.Register<PauseMenu>();
     }
 }

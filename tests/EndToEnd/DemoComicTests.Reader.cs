@@ -43,6 +43,17 @@ public sealed partial class DemoComicTests
 
         public void PressKey(string key) => _window.PressKey(key);
 
+        /// <summary>A key pressed and released at once, with no pause between.</summary>
+        public void TapKey(string key) => X11Window.Xdotool(_display, "keydown", "--window", _window.Id, key, "keyup", "--window", _window.Id, key);
+
+        /// <summary>The left button pressed and released at a point at once, with no pause between.</summary>
+        public void TapButton(int x, int y)
+        {
+            _window.MoveMouse(x, y);
+            Thread.Sleep(600);
+            X11Window.Xdotool(_display, "mousedown", "1", "mouseup", "1");
+        }
+
         public void MoveMouse(int x, int y) => _window.MoveMouse(x, y);
 
         public void Click(int x, int y) => _window.Click(x, y);

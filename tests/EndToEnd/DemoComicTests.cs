@@ -92,7 +92,7 @@ public sealed partial class DemoComicTests : IDisposable
 
     public void Dispose() => _temp.Dispose();
 
-    private Reader Start()
+    private Reader Start(params string[] extra)
     {
         var display = _display.Require();
         if (!X11Window.XdotoolInstalled)
@@ -101,7 +101,7 @@ public sealed partial class DemoComicTests : IDisposable
             Skip.If(true, X11Window.InstallHint);
         }
 
-        var app = RunningApp.Launch(display, "--scene", "demo", "--size", $"{Width}x{Height}", "--language", "English", "--settings-dir", _temp["settings"]);
+        var app = RunningApp.Launch(display, ["--scene", "demo", "--size", $"{Width}x{Height}", "--language", "English", "--settings-dir", _temp["settings"], .. extra]);
         try
         {
             return new Reader(display, app, X11Window.Find(display, "Inkmere"), _temp["settings/inkmere.log"]);

@@ -1,4 +1,5 @@
 using Inkmere.Platform;
+using static Inkmere.EndToEnd.DialogColours;
 
 namespace Inkmere.EndToEnd;
 
@@ -57,23 +58,5 @@ public sealed class ExerciseTests : IDisposable
 
         var colours = markers.Select(marker => pixels.Read(marker.X, marker.Y)).ToArray();
         Assert.True(colours.Count(IsGreen) == 1 && colours.Count(IsRed) == 2, string.Join(", ", colours.Select(color => color.ToBytes())));
-    }
-
-    private static bool IsBone(Color32 c) => c.R > 0.8f && c.G > 0.8f && c.B > 0.7f;
-
-    private static bool IsYellow(Color32 c) => c.R > 0.75f && c.G > 0.65f && c.B < 0.2f;
-
-    private static bool IsGreen(Color32 c) => c.G > c.R + 0.15f && c.G > c.B + 0.15f;
-
-    private static bool IsRed(Color32 c) => c.R > c.G + 0.3f && c.R > c.B + 0.3f;
-
-    private static void WaitFor(WindowPixels pixels, (int X, int Y) at, Func<Color32, bool> wanted, string what)
-    {
-        var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(30);
-        while (!wanted(pixels.Read(at.X, at.Y)))
-        {
-            Assert.True(DateTime.UtcNow < deadline, $"{what} was not shown at ({at.X}, {at.Y}) within 30 s: it is {pixels.Read(at.X, at.Y).ToBytes()}");
-            Thread.Sleep(40);
-        }
     }
 }

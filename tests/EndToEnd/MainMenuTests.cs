@@ -5,7 +5,7 @@ namespace Inkmere.EndToEnd;
 
 /// <summary>
 /// The main menu in a real window: the story buttons, the staged start of a story (eyes in the
-/// dark, then the fade), and the menu given back when the story's scene is not there. The consent
+/// dark, then the fade) into the story's first episode. The consent
 /// form is answered in the settings beforehand, so the menu itself is what shows.
 /// </summary>
 [Collection(WindowCollection.Name)]
@@ -31,7 +31,7 @@ public sealed class MainMenuTests : IDisposable
     }
 
     [SkippableFact]
-    public void AStoryClickShowsTheEyesThenFadesAndAMissingStoryGivesTheMenuBack()
+    public void AStoryClickShowsTheEyesThenFadesIntoTheStorysFirstEpisode()
     {
         var display = _display.Require();
         Skip.IfNot(X11Window.XdotoolInstalled, X11Window.InstallHint);
@@ -51,14 +51,21 @@ public sealed class MainMenuTests : IDisposable
 
         WaitFor(app, () => IsEyeYellow(pixels.Read(Eye.X, Eye.Y)), "the eyes in the dark");
         WaitFor(app, () => Brightness(pixels.Read(Moon.X, Moon.Y)) < 0.08f, "the fade over the moon");
-        WaitFor(app, () => IsRed(pixels.Read(Button.X, Button.Y)) && Brightness(pixels.Read(Moon.X, Moon.Y)) > 0.6f, "the menu back after the story failed to load");
-        Assert.Contains("Scene 2 could not be loaded", File.ReadAllText(_temp["settings/inkmere.log"]), StringComparison.Ordinal);
+        WaitFor(app, () => ReadLog().Contains("Scene \"briarwick-1\" loaded", StringComparison.Ordinal), "the first episode loaded");
 
         window.RequestClose();
         Assert.Equal(0, app.Finish().ExitCode);
     }
 
     public void Dispose() => _temp.Dispose();
+
+    // The app has the log open for writing; read it beside it.
+    private string ReadLog()
+    {
+        using var stream = new FileStream(_temp["settings/inkmere.log"], FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+        using var reader = new StreamReader(stream);
+        return reader.ReadToEnd();
+    }
 
     private static int Art(int x) => (int)Math.Round(((x - 1200) * 0.72) + (Width / 2.0), MidpointRounding.ToEven);
 

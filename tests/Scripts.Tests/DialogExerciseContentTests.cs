@@ -126,7 +126,7 @@ public sealed class DialogExerciseContentTests
         throw new InvalidOperationException("The repository root was not found above the test's folder");
     }
 
-    private static void RegisterAll(ComponentRegistry registry)
+    internal static void RegisterAll(ComponentRegistry registry)
     {
         FolioComponents.Register(registry);
         ScriptsComponents.Register(registry);

@@ -67,7 +67,7 @@ public class LocalInterstitialTests
         AdsInit.adsInitialized = false;
     }
 
-    private static string RepoContent()
+    internal static string RepoContent()
     {
         var folder = new DirectoryInfo(AppContext.BaseDirectory);
         while (folder != null && !File.Exists(Path.Combine(folder.FullName, "Inkmere.sln")))

@@ -10,10 +10,15 @@ namespace Inkmere.Folio.Tests;
 /// </summary>
 public sealed class ComicHost : IDisposable
 {
-    public ComicHost(DeviceKind device = DeviceKind.Desktop, ISettingsStore? settings = null, int width = 1024, int height = 768)
+    /// <summary>A headless host on a device of <paramref name="device"/>; <paramref name="configure"/> sets further engine services (advertising, randomness) after it.</summary>
+    public ComicHost(DeviceKind device = DeviceKind.Desktop, ISettingsStore? settings = null, int width = 1024, int height = 768, Action<EngineOptionsBuilder>? configure = null)
     {
         FolioCore.ResetProcessState();
-        Host = new HeadlessHost(settings: settings, configure: options => options.Device = new DeviceInfo { Kind = device });
+        Host = new HeadlessHost(settings: settings, configure: options =>
+        {
+            options.Device = new DeviceInfo { Kind = device };
+            configure?.Invoke(options);
+        });
         Host.SetScreenSize(width, height);
         Host.Input.TouchSupported = device == DeviceKind.Handheld;
     }

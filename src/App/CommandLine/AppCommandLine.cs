@@ -19,6 +19,8 @@ internal static class AppCommandLine
 
     private const int MaxSide = 16384;
 
+    private const int MaxStallMilliseconds = 10_000;
+
     /// <summary>
     /// Reads the arguments. <paramref name="scenes"/> names the scenes there are, for the help
     /// text; it is only asked when help is shown.
@@ -29,6 +31,7 @@ internal static class AppCommandLine
         var size = new Option<string?>("--size") { Description = $"Window size in pixels (default {AppOptions.DefaultWidth}x{AppOptions.DefaultHeight})", HelpName = "WxH" };
         var fullscreen = new Option<bool>("--fullscreen") { Description = "Start in full screen (F11 or Alt+Enter toggles it)" };
         var noVsync = new Option<bool>("--no-vsync") { Description = "Do not wait for the display between frames" };
+        var step = new Option<string?>("--step") { Description = "Open the scene at this step (counted from 0) instead of its first", HelpName = "N" };
         var alwaysRedraw = new Option<bool>("--always-redraw") { Description = "Draw every panel's picture afresh every frame, even when nothing in it changed (for comparing)" };
         var multisample = new Option<bool>("--multisample") { Description = "Smooth the window's edges with 4x multisampling (off: panels and balloons draw their own edges)" };
         var frames = new Option<string?>("--frames") { Description = "Run this many frames, then quit", HelpName = "N" };
@@ -36,6 +39,7 @@ internal static class AppCommandLine
         var settingsDir = new Option<string?>("--settings-dir") { Description = "Keep settings and the log in this folder instead of the user's config folder", HelpName = "DIR" };
         var author = new Option<bool>("--author") { Description = "Authoring mode: editor-only keys and checks are on" };
         var language = new Option<string?>("--language") { Description = "Read in this language instead of the system's: its English name or its code (German, de)", HelpName = "NAME" };
+        var stallFrame = new Option<string?>("--stall-frame") { Description = "Debugging: hold every frame this many milliseconds longer, as a slow machine would", HelpName = "MS" };
         var stats = new Option<bool>("--stats") { Description = "Print median and 95th-percentile frame time and bytes allocated per frame as the last line" };
 
         var checkDir = new Argument<string>("DIR")
@@ -48,7 +52,7 @@ internal static class AppCommandLine
 
         var root = new RootCommand("Inkmere, a reader of interactive horror comics.")
         {
-            scene, size, fullscreen, noVsync, multisample, alwaysRedraw, frames, screenshot, settingsDir, author, language, stats,
+            scene, step, size, fullscreen, noVsync, multisample, alwaysRedraw, frames, screenshot, settingsDir, author, language, stats, stallFrame,
         };
         root.Subcommands.Add(check);
 
@@ -60,7 +64,7 @@ internal static class AppCommandLine
 
         // "--frames --settings-dir X": the parser takes the next option for the value, then
         // trips over X; the mistake to name is the missing value.
-        foreach (var option in (Option[])[scene, size, frames, screenshot, settingsDir, language])
+        foreach (var option in (Option[])[scene, step, size, frames, screenshot, settingsDir, language, stallFrame])
         {
             if (result.GetResult(option) is { Tokens: [{ } token, ..] } && IsOptionName(root, check, token.Value))
             {
@@ -119,6 +123,16 @@ internal static class AppCommandLine
             options = options with { Scene = sceneText.Trim() };
         }
 
+        if (result.GetValue(step) is { } stepText)
+        {
+            if (!int.TryParse(stepText, NumberStyles.None, CultureInfo.InvariantCulture, out var stepNumber))
+            {
+                return Usage($"--step must be a whole number of at least 0 (got \"{stepText}\")");
+            }
+
+            options = options with { Step = stepNumber };
+        }
+
         if (result.GetValue(size) is { } sizeText)
         {
             if (!TryParseSize(sizeText, out var width, out var height))
@@ -137,6 +151,16 @@ internal static class AppCommandLine
             }
 
             options = options with { Frames = count };
+        }
+
+        if (result.GetValue(stallFrame) is { } stallText)
+        {
+            if (!int.TryParse(stallText, NumberStyles.None, CultureInfo.InvariantCulture, out var stall) || stall > MaxStallMilliseconds)
+            {
+                return Usage($"--stall-frame must be a whole number of milliseconds from 0 to {MaxStallMilliseconds} (got \"{stallText}\")");
+            }
+
+            options = options with { StallFrameMilliseconds = stall };
         }
 
         if (result.GetValue(screenshot) is { } screenshotPath)

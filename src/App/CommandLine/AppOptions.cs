@@ -9,6 +9,9 @@ internal sealed record AppOptions
     /// <summary>A scene name or number; null starts scene 0.</summary>
     public string? Scene { get; init; }
 
+    /// <summary>The step the first scene opens at; null opens it as a reader would enter it.</summary>
+    public int? Step { get; init; }
+
     public int Width { get; init; } = DefaultWidth;
 
     public int Height { get; init; } = DefaultHeight;
@@ -40,6 +43,9 @@ internal sealed record AppOptions
 
     /// <summary>The reading language by its English name ("German"); null uses the system's.</summary>
     public string? Language { get; init; }
+
+    /// <summary>Milliseconds every frame is held on purpose, to test what a slow frame does to input.</summary>
+    public int StallFrameMilliseconds { get; init; }
 
     /// <summary>Print frame-time and allocation figures as the last line.</summary>
     public bool Stats { get; init; }

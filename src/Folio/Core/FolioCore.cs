@@ -191,7 +191,8 @@ public sealed class FolioCore : Component
         folioRenderer?.CalculateScreenRect();
         CalculateResolutionScale();
 
-        if (Engine.Settings.GetString(DirectionKey, Forward) == Backward)
+        // A scene opened at a chosen step is placed there by its driver alone.
+        if (scene is not { OpensAtStep: true } && Engine.Settings.GetString(DirectionKey, Forward) == Backward)
         {
             SetInterpolatedStep(StepCount - 1);
             SetTargetStep((int)interpolatedStep);

@@ -56,6 +56,9 @@ public sealed class FolioScene : Component, IContentValidation
     /// <summary>How close the display must come to an end step before the scene changes.</summary>
     internal const float ArrivalTolerance = 0.01f;
 
+    private int _openAtStep = -1;
+    private float _openAtDisplay;
+
     public void ValidateContent(ContentIssues issues) => ApplyRules(FieldRules.ForCheck(issues));
 
     protected override void OnCreated()
@@ -73,6 +76,27 @@ public sealed class FolioScene : Component, IContentValidation
         StartRoutine(Start());
     }
 
+    /// <summary>The start routine will place the reader on the step <see cref="OpenAt"/> was given.</summary>
+    internal bool OpensAtStep => _openAtStep >= 0;
+
+    /// <summary>
+    /// Makes the start routine place the reader on <paramref name="step"/> instead of entering as
+    /// a reader would, the display on <paramref name="display"/> (by default the step itself);
+    /// that step's change event is raised as usual. Asked before the scene starts; false, and
+    /// nothing changed, for a step outside the range.
+    /// </summary>
+    public bool OpenAt(int step, float? display = null)
+    {
+        if (step < 0 || step >= stepCount)
+        {
+            return false;
+        }
+
+        _openAtStep = step;
+        _openAtDisplay = display is { } shown && float.IsFinite(shown) ? Math.Clamp(shown, 0f, stepCount - 1) : step;
+        return true;
+    }
+
     protected override void OnUpdate()
     {
         if (!hasLeftInitialTargetStep && FolioCore.targetStep != initialTargetStep)
@@ -82,6 +106,13 @@ public sealed class FolioScene : Component, IContentValidation
 
         if (controller is not { IsDestroyed: false } || controller.ignoreStepCount ||
             Time.TimeSinceSceneLoad <= ArmingDelay || !hasLeftInitialTargetStep)
+        {
+            return;
+        }
+
+        // A load asked for elsewhere (an exit to the menu) is never overtaken: a timer still
+        // stepping the comic onto its last step meanwhile must not send the reader on instead.
+        if (Engine.Scenes.IsLoading)
         {
             return;
         }
@@ -113,12 +144,32 @@ public sealed class FolioScene : Component, IContentValidation
 
     private IEnumerator Start()
     {
-        if (useLocalization && localizer is { IsDestroyed: false } && !Engine.Device.IsEditor)
+        // The editor keeps the language an author set, unless one was chosen at start, which
+        // is how an author reads either language.
+        if (useLocalization && localizer is { IsDestroyed: false })
         {
-            localizer.SetLanguage(Engine.Device.SystemLanguage);
+            if (Engine.Device.ChosenLanguage is { } chosen)
+            {
+                localizer.SetLanguage(chosen);
+            }
+            else if (!Engine.Device.IsEditor)
+            {
+                localizer.SetLanguage(Engine.Device.SystemLanguage);
+            }
         }
 
         var firstStep = 0;
+        if (_openAtStep >= 0)
+        {
+            // One frame, as on any entry, so every component has started before the step event.
+            yield return null;
+            FolioCore.interpolatedStep = _openAtDisplay;
+            FolioCore.SetTargetStep(_openAtStep);
+            _openAtStep = -1;
+            FinishStart();
+            yield break;
+        }
+
         if (advanceOnStart)
         {
             yield return new WaitSeconds(delayBeforeAdvance);
@@ -143,6 +194,11 @@ public sealed class FolioScene : Component, IContentValidation
             FolioCore.SetTargetStep(stepCount - 2);
         }
 
+        FinishStart();
+    }
+
+    private void FinishStart()
+    {
         hasLeftInitialTargetStep = false;
         nextSceneCalled = false;
         initialTargetStep = FolioCore.targetStep;

@@ -23,7 +23,7 @@ public sealed partial class Engine
         {
             foreach (var overlay in _overlays)
             {
-                if (overlay.IsOpen)
+                if (overlay.IsOpen && overlay.TakesInput)
                 {
                     return true;
                 }
@@ -39,7 +39,7 @@ public sealed partial class Engine
         for (var i = _overlays.Count - 1; i >= 0; i--)
         {
             var overlay = _overlays[i];
-            if (!overlay.IsOpen)
+            if (!overlay.IsOpen || !overlay.TakesInput)
             {
                 continue;
             }

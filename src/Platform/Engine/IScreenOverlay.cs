@@ -10,6 +10,12 @@ public interface IScreenOverlay
     /// <summary>True while the overlay covers the screen.</summary>
     bool IsOpen { get; }
 
+    /// <summary>
+    /// False for an overlay that only shows something (a notice): the scene keeps its input and
+    /// <see cref="HandleInput"/> is not called.
+    /// </summary>
+    bool TakesInput => true;
+
     /// <summary>Right after input is sampled, before any component's update; the scene's input is cleared afterwards.</summary>
     void HandleInput(Engine engine);
 

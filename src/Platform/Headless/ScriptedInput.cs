@@ -79,6 +79,14 @@ public sealed class ScriptedInput : IInputSource
         up.ButtonsUp.Add(button);
     }
 
+    /// <summary>A click pressed and released between two samples: only the press event tells of it.</summary>
+    public void QuickClick(Vector2 at, MouseButton button = MouseButton.Left)
+    {
+        var frame = Frame(0);
+        frame.Mouse = at;
+        frame.ButtonsTapped.Add(button);
+    }
+
     /// <summary>
     /// A mouse drag: the button goes down at <paramref name="from"/>, the pointer moves evenly to
     /// <paramref name="to"/> over <paramref name="frames"/> frames, and the button goes up there.
@@ -148,6 +156,11 @@ public sealed class ScriptedInput : IInputSource
                 _buttonsHeld.Remove(button);
             }
 
+            foreach (var button in frame.ButtonsTapped)
+            {
+                state.PressMouseButton(button);
+            }
+
             state.AddMouseWheel(frame.Wheel);
             foreach (var touch in frame.Touches)
             {
@@ -192,6 +205,8 @@ public sealed class ScriptedInput : IInputSource
         public List<PadButton> PadButtons { get; } = new();
         public List<MouseButton> ButtonsDown { get; } = new();
         public List<MouseButton> ButtonsUp { get; } = new();
+
+        public List<MouseButton> ButtonsTapped { get; } = new();
         public List<Touch> Touches { get; } = new();
     }
 }

@@ -76,6 +76,22 @@ public sealed class Scheduler
         return false;
     }
 
+    /// <summary>The owner's waiting calls of named operations, in due order, with the seconds left before each runs.</summary>
+    public List<(string Operation, double SecondsLeft)> PendingCalls(Component owner)
+    {
+        var calls = new List<(string, double)>();
+        var now = _clock.Time;
+        foreach (var entry in _entries)
+        {
+            if (!entry.Cancelled && ReferenceEquals(entry.Owner, owner) && entry.Name != null)
+            {
+                calls.Add((entry.Name, entry.Due - now));
+            }
+        }
+
+        return calls;
+    }
+
     internal bool IsPending(long id)
     {
         foreach (var entry in _entries)

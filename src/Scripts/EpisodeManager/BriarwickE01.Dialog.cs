@@ -1,7 +1,7 @@
 using Inkmere.Platform;
 
 /// <summary>The first episode of the first story. Its dialog widgets are all set in content.</summary>
-public sealed partial class BriarwickE01 : DialogExercise
+public sealed partial class BriarwickE01 : BriarwickEpisode
 {
     public SceneObject? answersPanel0;
 

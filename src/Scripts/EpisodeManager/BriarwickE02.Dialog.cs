@@ -1,7 +1,7 @@
 using Inkmere.Platform;
 
 /// <summary>The second episode of the first story. It finds its rows and labels in the dialog panel when created.</summary>
-public sealed partial class BriarwickE02 : DialogExercise
+public sealed partial class BriarwickE02 : BriarwickEpisode
 {
     /// <summary>The rows of buttons of blanks 0, 1 and 2.</summary>
     [ContentIgnore]

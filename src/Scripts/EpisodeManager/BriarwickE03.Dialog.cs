@@ -1,7 +1,7 @@
 using Inkmere.Platform;
 
 /// <summary>The third episode of the first story: silent buttons, and rows and labels found in the dialog panel when created.</summary>
-public sealed partial class BriarwickE03 : DialogExercise
+public sealed partial class BriarwickE03 : BriarwickEpisode
 {
     /// <summary>The rows of buttons of blanks 0, 1 and 2.</summary>
     [ContentIgnore]

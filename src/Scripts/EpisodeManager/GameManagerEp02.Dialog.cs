@@ -1,7 +1,7 @@
 using Inkmere.Platform;
 
 /// <summary>The episode of the second story. Its dialog widgets are all set in content.</summary>
-public sealed partial class GameManagerEp02 : DialogExercise
+public sealed partial class GameManagerEp02 : EpisodeScript
 {
     public SceneObject? answersPanel0;
 

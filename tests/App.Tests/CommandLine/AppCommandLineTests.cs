@@ -17,14 +17,14 @@ public class AppCommandLineTests
     public void EveryOptionReachesTheOptions()
     {
         var options = Run(
-            "--scene", "Briarwick 01", "--size", "640x360", "--fullscreen", "--frames", "30",
-            "--screenshot", "out/shot.png", "--settings-dir", "/tmp/s", "--author", "--stats", "--no-vsync", "--multisample", "--always-redraw");
+            "--scene", "Briarwick 01", "--step", "27", "--size", "640x360", "--fullscreen", "--frames", "30",
+            "--screenshot", "out/shot.png", "--settings-dir", "/tmp/s", "--author", "--stats", "--no-vsync", "--multisample", "--always-redraw", "--stall-frame", "250");
 
         Assert.Equal(
             new AppOptions
             {
-                Scene = "Briarwick 01", Width = 640, Height = 360, SizeGiven = true, Fullscreen = true, Frames = 30,
-                Screenshot = "out/shot.png", SettingsDirectory = "/tmp/s", Author = true, Stats = true, VSync = false,
+                Scene = "Briarwick 01", Step = 27, Width = 640, Height = 360, SizeGiven = true, Fullscreen = true, Frames = 30,
+                Screenshot = "out/shot.png", SettingsDirectory = "/tmp/s", Author = true, Stats = true, VSync = false, StallFrameMilliseconds = 250,
                 Multisample = true, AlwaysRedraw = true,
             },
             options);
@@ -71,6 +71,14 @@ public class AppCommandLineTests
     [InlineData("--frames must be a whole number of at least 1", "--frames", "0")]
     [InlineData("--frames must be a whole number of at least 1", "--frames", "abc")]
     [InlineData("--frames must be a whole number of at least 1", "--frames", "2.5")]
+    [InlineData("--step must be a whole number of at least 0", "--step", "-1")]
+    [InlineData("--step must be a whole number of at least 0", "--step", "ten")]
+    [InlineData("--step must be a whole number of at least 0", "--step", "2.5")]
+    [InlineData("--step must be a whole number of at least 0", "--step", "99999999999")]
+    [InlineData("--step must be a whole number of at least 0", "--step", "")]
+    [InlineData("--step needs a value, but the next argument is the option --author", "--step", "--author")]
+    [InlineData("--stall-frame must be a whole number of milliseconds from 0 to 10000", "--stall-frame", "-5")]
+    [InlineData("--stall-frame must be a whole number of milliseconds from 0 to 10000", "--stall-frame", "10001")]
     [InlineData("--screenshot needs a file name ending in .png", "--screenshot", "shot.jpg")]
     [InlineData("--scene needs a scene name or number", "--scene", " ")]
     [InlineData("Unrecognized command or argument '--bogus'", "--bogus")]
@@ -100,7 +108,7 @@ public class AppCommandLineTests
         var exit = Assert.IsType<ExitRequest>(AppCommandLine.Parse(args, static () => "0 title (built in), demo"));
 
         Assert.Equal(0, exit.ExitCode);
-        foreach (var option in new[] { "--scene", "--size", "--fullscreen", "--frames", "--screenshot", "--settings-dir", "--author", "--language", "--stats", "check" })
+        foreach (var option in new[] { "--scene", "--step", "--size", "--fullscreen", "--frames", "--screenshot", "--settings-dir", "--author", "--language", "--stats", "check" })
         {
             Assert.Contains(option, exit.Text, StringComparison.Ordinal);
         }

@@ -12,16 +12,18 @@ public sealed class CaptionSceneTextTests : IDisposable
     public void Dispose() => FolioCore.ResetProcessState();
 
     [Theory]
-    [InlineData("English", "It's open. It was never open.")]
-    [InlineData("German", "Es ist offen. Es war nie offen.")]
-    [InlineData("Klingon", "It's open. It was never open.")]
-    public void EveryCaptionOnEveryStepIsTranslated(string language, string maraSays)
+    [InlineData("English", null, false, "It's open. It was never open.")]
+    [InlineData("German", null, false, "Es ist offen. Es war nie offen.")]
+    [InlineData("Klingon", null, false, "It's open. It was never open.")]
+    [InlineData("English", "German", true, "Es ist offen. Es war nie offen.")]
+    [InlineData("German", "English", false, "It's open. It was never open.")]
+    public void EveryCaptionOnEveryStepIsTranslated(string system, string? chosen, bool author, string maraSays)
     {
         var content = ContentLocator.Find(AppContext.BaseDirectory) ?? throw new InvalidOperationException("no content folder above the tests");
         using var host = new HeadlessHost(configure: options =>
         {
             options.Content = (content, AppComponents.CreateRegistry());
-            options.Device = new DeviceInfo { Kind = DeviceKind.Desktop, SystemLanguage = language };
+            options.Device = new DeviceInfo { Kind = DeviceKind.Desktop, SystemLanguage = system, ChosenLanguage = chosen, IsEditor = author };
         });
         host.SetScreenSize(1280, 720);
         Assert.True(host.Load("captions"), string.Join('\n', host.Log));

@@ -54,6 +54,46 @@ public sealed class FolioSceneTests
         Assert.Same(comic.Parts.Controller, comic.Parts.Driver.controller);
     }
 
+    /// <summary>
+    /// Opened at a step, the reader is placed there on the second frame whatever the stored
+    /// direction and the advance say, with one change event for that step and no glide.
+    /// </summary>
+    [Theory]
+    [InlineData(27, "Forward", true)]
+    [InlineData(27, "Backward", false)]
+    [InlineData(0, "Forward", true)]
+    [InlineData(29, "Backward", true)]
+    public void OpenedAtAStepTheReaderStartsThereWithOneChange(int step, string direction, bool advance)
+    {
+        using var comic = new ComicHost();
+        comic.Host.Settings.SetString(Direction, direction);
+        var changes = Record();
+        comic.Load(setUp: parts => parts.Driver.advanceOnStart = advance);
+        Assert.True(comic.Parts.Driver.OpenAt(step));
+
+        comic.Step(2);
+        Assert.Equal([(0, step, (float)step)], changes);
+        Assert.Equal(step, comic.Parts.Driver.initialTargetStep);
+
+        comic.RunFor(2);
+        Assert.Single(changes);
+        Assert.Equal((step, (float)step), (FolioCore.targetStep, FolioCore.interpolatedStep));
+    }
+
+    [Theory]
+    [InlineData(-1)]
+    [InlineData(30)]
+    public void AStepOutsideTheRangeIsRefusedAndTheEntryIsAsUsual(int step)
+    {
+        using var comic = new ComicHost();
+        var changes = Record();
+        comic.Load(setUp: parts => parts.Driver.advanceOnStart = false);
+
+        Assert.False(comic.Parts.Driver.OpenAt(step));
+        comic.Step(3);
+        Assert.Equal([(0, 0, 0f)], changes);
+    }
+
     [Fact]
     public void ABackwardEntryStartsAtTheEndAndSlidesBackOneStep()
     {
@@ -117,6 +157,26 @@ public sealed class FolioSceneTests
         Assert.InRange(4f - seen, 0f, 0.01f);
         comic.Step(1);
         Assert.Equal("next", comic.Host.Scene.Name);
+    }
+
+    [Fact]
+    public void ALoadAskedForElsewhereIsNeverOvertakenByTheLastStep()
+    {
+        using var comic = ArmedComic(stepCount: 5);
+        using var gate = new ManualResetEventSlim(false);
+        comic.Host.Scenes.AddSource(new HeldSource("menu", gate));
+        comic.Host.Scenes.LoadAsync("menu");
+
+        // The reader reaches the last step while the menu is still being prepared.
+        FolioCore.SetTargetStep(4);
+        FolioCore.interpolatedStep = 4f;
+        comic.Step(30);
+        Assert.Equal(("comic", false), (comic.Host.Scene.Name, comic.Parts.Driver.nextSceneCalled));
+
+        gate.Set();
+        comic.Host.Scenes.WaitForPreparation();
+        comic.Step(3);
+        Assert.Equal("menu", comic.Host.Scene.Name);
     }
 
     [Theory]
@@ -280,14 +340,18 @@ public sealed class FolioSceneTests
     }
 
     [Theory]
-    [InlineData(true, false, "German")]
-    [InlineData(true, true, null)]
-    [InlineData(false, false, null)]
-    public void TheLocalizerIsToldTheDeviceLanguageOutsideTheEditor(bool useLocalization, bool editor, string? expected)
+    [InlineData(true, false, null, "German")]
+    [InlineData(true, true, null, null)]
+    [InlineData(false, false, null, null)]
+    [InlineData(true, true, "English", "English")]
+    [InlineData(true, false, "English", "English")]
+    [InlineData(false, true, "English", null)]
+    public void TheLocalizerIsToldTheDeviceLanguageOutsideTheEditorAndAChosenOneEverywhere(bool useLocalization, bool editor, string? chosen, string? expected)
     {
         using var comic = new ComicHost();
         comic.Host.Device.SystemLanguage = "German";
         comic.Host.Device.IsEditor = editor;
+        comic.Host.Device.ChosenLanguage = chosen;
         RecordingLocalizer? localizer = null;
         comic.Load(setUp: parts =>
         {
@@ -373,5 +437,23 @@ public sealed class FolioSceneTests
         public void Save() => Writes.Add("Save: " + _inner.GetString(Direction));
 
         public void SaveIfChanged() => Writes.Add("SaveIfChanged: " + _inner.GetString(Direction));
+    }
+
+    // An empty scene whose preparation waits for the test, so a load stays pending as long as it needs.
+    private sealed class HeldSource(string name, ManualResetEventSlim gate) : ISceneSource
+    {
+        public bool TryPrepare(string scene, out SceneRecipe? recipe, out string? error)
+        {
+            error = null;
+            recipe = null;
+            if (scene != name)
+            {
+                return false;
+            }
+
+            gate.Wait(TimeSpan.FromSeconds(30));
+            recipe = new CodeSceneRecipe(static _ => { });
+            return true;
+        }
     }
 }

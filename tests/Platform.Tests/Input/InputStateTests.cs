@@ -19,6 +19,32 @@ public class InputStateTests
         Assert.False(state.GetKeyDown("right"));
     }
 
+    /// <summary>Held over frames or pressed and released unseen between two samples: down once, up once.</summary>
+    [Theory]
+    [InlineData(new[] { true, true, true, false, false }, new[] { true, false, false, false, false }, new[] { false, false, false, true, false })]
+    [InlineData(new[] { false, false, false }, new[] { true, false, false }, new[] { true, false, false })]
+    public void AMouseButtonGoesDownOnceAndUpOnceHeldOrTappedUnseen(bool[] held, bool[] downs, bool[] ups)
+    {
+        var state = new InputState();
+        var seenDowns = new List<bool>();
+        var seenUps = new List<bool>();
+        for (var frame = 0; frame < held.Length; frame++)
+        {
+            state.BeginFrame();
+            state.SetMouseButtonHeld(MouseButton.Left, held[frame]);
+            if (frame == 0)
+            {
+                state.PressMouseButton(MouseButton.Left);
+            }
+
+            seenDowns.Add(state.GetMouseButtonDown(MouseButton.Left));
+            seenUps.Add(state.GetMouseButtonUp(MouseButton.Left));
+        }
+
+        Assert.Equal(downs, seenDowns);
+        Assert.Equal(ups, seenUps);
+    }
+
     [Fact]
     public void HeldKeysGoDownOnceAndUpOnce()
     {

@@ -59,6 +59,23 @@ public sealed class EventSystemTests
     }
 
     [Fact]
+    public void AClickPressedAndReleasedWithinOneFrameClicksOnce()
+    {
+        using var host = UiFixture.Host(400, 300);
+        var button = host.Canvas().Box("Button", 0, 0, 200, 100).Button();
+        var events = host.Events();
+        var clicks = 0;
+        button.onClick.AddListener(() => clicks++);
+        host.Input.MousePosition = new Vector2(390, 290);
+        host.Step();
+
+        host.Input.QuickClick(new Vector2(120, 40));
+        host.Step(5);
+
+        Assert.Equal(1, clicks);
+    }
+
+    [Fact]
     public void ATouchClicksAsTheMouseDoes()
     {
         using var host = UiFixture.Host(400, 300);
