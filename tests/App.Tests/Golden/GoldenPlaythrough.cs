@@ -15,7 +15,7 @@ internal static class GoldenPlaythrough
     private const int Settle = 150;
     private const int Gap = 50;
 
-    public static IReadOnlyList<string> Names { get; } = ["demo"];
+    public static IReadOnlyList<string> Names { get; } = ["demo", "briarwick-1", "briarwick-2", "briarwick-3", "morvane"];
 
     public static string Record(string name)
     {
@@ -66,6 +66,9 @@ internal static class GoldenPlaythrough
                 "right", "right", "left", "left", "left", "right", "right", "end", "home", "backspace",
                 "page up", "wheel -1", "wheel -1", "wheel 1", "right",
             },
+            // An episode: paged forward step by step, with one look back, as a reader would.
+            _ when File.Exists(Path.Combine(ContentFolder(), "scenes", name + ".json")) =>
+                [.. Enumerable.Repeat("right", 12), "left", .. Enumerable.Repeat("right", 20)],
             _ => throw new ArgumentException($"no playthrough named {name}", nameof(name)),
         };
         var script = new SortedDictionary<int, string>();
@@ -89,9 +92,12 @@ internal static class GoldenPlaythrough
         }
     }
 
+    private static string ContentFolder() =>
+        ContentLocator.Find(AppContext.BaseDirectory) ?? throw new InvalidOperationException("no content folder above the tests");
+
     private static HeadlessHost Host()
     {
-        var content = ContentLocator.Find(AppContext.BaseDirectory) ?? throw new InvalidOperationException("no content folder above the tests");
+        var content = ContentFolder();
         var host = new HeadlessHost(configure: options =>
         {
             options.Content = (content, AppComponents.CreateRegistry());
