@@ -44,9 +44,9 @@ public sealed class EpisodeTests : IDisposable
         WaitFor(pixels, (198, 612), c => c.R > c.G + 0.08f && c.R > c.B + 0.05f && c.R > 0.12f, "the first story's red button", 20);
         window.Click(198, 612);
 
-        // Dialog 0 (one blank), 1 (two) and 2 (three), one chosen word per blank: a dialog is
+        // Dialog 0 (two blanks), 1 (one) and 2 (three), one chosen word per blank: a dialog is
         // filled once its last row's button shows (its bone rim), where the dialog before had none.
-        int[][] rows = [[506], [428, 985], [81, 773, 1198]];
+        int[][] rows = [[428, 985], [506], [81, 773, 1198]];
         foreach (var row in rows)
         {
             WaitFor(pixels, (row[^1] - 58, RowY), IsBone, $"the dialog with {row.Length} blanks", 60);
@@ -69,8 +69,10 @@ public sealed class EpisodeTests : IDisposable
             WaitFor(pixels, (row[0] - 58, RowY), c => !IsYellow(c), "the dialog moving on", 10);
         }
 
-        // Step 25 frees the page and, 5 s later, shows the hint along the bottom.
-        WaitFor(pixels, (352, 600), IsBone, "the tutorial hint's rim", 40);
+        // Step 25 frees the page and, 5 s later, shows the hint along the bottom: its lit arrow key.
+        WaitFor(pixels, (644, 574), IsLamp, "the tutorial hint's right arrow key", 40);
         Assert.False(IsBone(pixels.Read(640, 660)), "the dialog's continue is still on screen with the hint");
     }
+
+    private static bool IsLamp(Color32 c) => c.R > 0.85f && c.G > 0.75f && c.B is > 0.3f and < 0.6f;
 }

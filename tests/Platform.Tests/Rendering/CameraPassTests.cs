@@ -187,20 +187,11 @@ public class CameraPassTests
         }
 
         host.Step(10);
-        // Several windows of frames: what the frames themselves allocate shows in every one, while
-        // a one-off cost of the runtime (code compiled again, a first use elsewhere in the process)
-        // lands in one window at most, and must not fail the test on a slower or busier machine.
-        var windows = new long[4];
-        for (var i = 0; i < windows.Length; i++)
-        {
-            var before = GC.GetAllocatedBytesForCurrentThread();
-            host.Step(30);
-            windows[i] = GC.GetAllocatedBytesForCurrentThread() - before;
-        }
+        var windows = FrameAllocations.InWindows(host.Step);
 
         Assert.Equal(meshesDrawn, host.Calls(DrawCallKind.Mesh).Count);
         Assert.Single(host.Calls(DrawCallKind.Image));
-        Assert.True(windows.Min() == 0, $"bytes allocated in each window of 30 frames: {string.Join(", ", windows)}");
+        Assert.True(windows.Min() == 0, FrameAllocations.Describe(windows));
     }
 
     [Fact]
