@@ -40,6 +40,9 @@ public abstract partial class EpisodeScript : DialogExercise
     /// <summary>The steps the episode's scene must have.</summary>
     internal int StepsNeeded => Table.StepCount;
 
+    /// <summary>The step table, for tests that hold a scene's words and timings against it.</summary>
+    internal StepTable StepTable => Table;
+
     /// <summary>True while the handler is subscribed to the step-change event.</summary>
     public bool IsListening => _handler != null;
 
