@@ -14,7 +14,7 @@ internal static class WindowApp
     public const string LogFileName = "inkmere.log";
 
     /// <summary>1 when the window was left in full screen; the next start opens that way too.</summary>
-    public const string FullscreenSetting = "WindowFullscreen";
+    public const string FullscreenSetting = WindowPlacementSettings.Fullscreen;
 
     /// <summary>How long a resting loop sleeps between frames that draw nothing.</summary>
     private static readonly TimeSpan RestTick = TimeSpan.FromMilliseconds(8);
@@ -79,8 +79,10 @@ internal static class WindowApp
     private static Outcome RunWindow(AppOptions options, string settingsDir, Log log, TextWriter stderr)
     {
         var settings = FileSettingsStore.Open(settingsDir, log);
-        var fullscreen = options.StartsFullscreen(settings.GetInt(FullscreenSetting, 0) == 1);
-        using var backend = new RaylibBackend(options.Width, options.Height, fullscreen, options.VSync, log, options.Multisample);
+        var fullscreen = options.StartsFullscreen(WindowPlacementSettings.SavedFullscreen(settings));
+        var placement = options.SizeGiven || options.Fullscreen ? null : WindowPlacementSettings.Read(settings, log);
+        using var backend = new RaylibBackend(options.Width, options.Height, fullscreen, options.VSync, log, options.Multisample, placement);
+        var keeper = new WindowPlacementKeeper(settings);
         var content = OpenContent(log);
         if (content != null)
         {
@@ -151,7 +153,7 @@ internal static class WindowApp
                 engine.AddOverlay(overlay);
             }
 
-            var stats = RunFrames(engine, backend.Window, options, live, overlay);
+            var stats = RunFrames(engine, backend.Window, keeper, options, live, overlay);
             // The window has already said why; the exit code is what is left to tell.
             if (options.Screenshot != null && !backend.Window.LastScreenshotSaved)
             {
@@ -163,7 +165,7 @@ internal static class WindowApp
         finally
         {
             Console.CancelKeyPress -= onCancel;
-            settings.SetInt(FullscreenSetting, backend.Window.IsFullscreen ? 1 : 0);
+            keeper.Flush(backend.Window.Placement);
             engine.Shutdown();
         }
     }
@@ -199,7 +201,7 @@ internal static class WindowApp
             : engine.Scenes.Load(scene);
     }
 
-    private static FrameStats? RunFrames(Engine engine, RaylibWindow window, AppOptions options, LiveReload? live, AuthorOverlay? overlay)
+    private static FrameStats? RunFrames(Engine engine, RaylibWindow window, WindowPlacementKeeper keeper, AppOptions options, LiveReload? live, AuthorOverlay? overlay)
     {
         var stats = options.Stats ? new FrameStats(Math.Min(options.Frames ?? 4096, 1 << 16)) : null;
         var shot = options.Screenshot;
@@ -239,6 +241,8 @@ internal static class WindowApp
                 var elapsed = Stopwatch.GetElapsedTime(started);
                 stats.Add(elapsed.TotalMilliseconds, GC.GetAllocatedBytesForCurrentThread() - allocatedBefore);
             }
+
+            keeper.Update(window.Placement, Stopwatch.GetTimestamp() / (double)Stopwatch.Frequency);
 
             // The frame's input stays readable until the next frame samples it.
             if (overlay != null && engine.Input.GetKeyDown(Key.F1))

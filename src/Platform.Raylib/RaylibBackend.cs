@@ -18,9 +18,10 @@ public sealed class RaylibBackend : IBackend
     /// Opens the window; throws <see cref="WindowUnavailableException"/> with the reason when it
     /// cannot. 4x multisampling is asked for only with <c>multisample</c>: panel images are not
     /// multisampled and balloons draw their own soft edge, so it would only cost the resolve at the
-    /// end of each frame.
+    /// end of each frame. A <c>placement</c> puts the window where it says, brought onto a
+    /// monitor, in place of the size and full-screen flag given.
     /// </summary>
-    public RaylibBackend(int width, int height, bool fullscreen, bool vsync, Log log, bool multisample = false)
+    public RaylibBackend(int width, int height, bool fullscreen, bool vsync, Log log, bool multisample = false, WindowPlacement? placement = null)
     {
         ArgumentNullException.ThrowIfNull(log);
         ArgumentOutOfRangeException.ThrowIfLessThan(width, 1);
@@ -62,7 +63,11 @@ public sealed class RaylibBackend : IBackend
         Raylib.SetWindowMinSize(320, 180);
         Log = log;
         Window = new RaylibWindow(log);
-        if (fullscreen)
+        if (placement is { } restored)
+        {
+            Window.Place(restored);
+        }
+        else if (fullscreen)
         {
             Window.ToggleFullscreen();
         }

@@ -11,6 +11,7 @@ public sealed class RaylibWindow : IWindow
 {
     private readonly Log _log;
     private string? _pendingScreenshot;
+    private WindowPlacement _windowed;
 
     internal RaylibWindow(Log log)
     {
@@ -91,9 +92,60 @@ public sealed class RaylibWindow : IWindow
         }
     }
 
+    /// <summary>
+    /// Where the window is and how it is shown. The rectangle is the last one it had as a plain
+    /// window, so a maximised or full-screen window is remembered with the size it returns to.
+    /// </summary>
+    public WindowPlacement Placement => _windowed with { Maximized = Raylib.IsWindowMaximized(), Fullscreen = IsFullscreen };
+
+    /// <summary>The connected monitors' rectangles, the primary one first.</summary>
+    public IReadOnlyList<ScreenArea> Monitors()
+    {
+        var count = Raylib.GetMonitorCount();
+        var monitors = new ScreenArea[Math.Max(0, count)];
+        for (var i = 0; i < monitors.Length; i++)
+        {
+            var position = Raylib.GetMonitorPosition(i);
+            monitors[i] = new ScreenArea((int)position.X, (int)position.Y, Raylib.GetMonitorWidth(i), Raylib.GetMonitorHeight(i));
+        }
+
+        return monitors;
+    }
+
+    /// <summary>Moves and sizes the window as a placement says (fitted to the monitors first), then maximises it or goes full screen.</summary>
+    public void Place(in WindowPlacement placement)
+    {
+        var fitted = placement.FitTo(Monitors());
+        if (IsFullscreen)
+        {
+            ToggleFullscreen();
+        }
+
+        Raylib.SetWindowSize(fitted.Width, fitted.Height);
+        Raylib.SetWindowPosition(fitted.X, fitted.Y);
+        _windowed = fitted with { Maximized = false, Fullscreen = false };
+        if (fitted.Maximized)
+        {
+            Raylib.MaximizeWindow();
+        }
+
+        if (fitted.Fullscreen)
+        {
+            ToggleFullscreen();
+        }
+
+        Refresh();
+    }
+
     /// <summary>Reads the size, focus and close request; the backend calls this once a frame.</summary>
     internal void Refresh()
     {
+        if (!IsFullscreen && !Raylib.IsWindowMaximized() && !Raylib.IsWindowMinimized())
+        {
+            var position = Raylib.GetWindowPosition();
+            _windowed = new WindowPlacement((int)position.X, (int)position.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), false, false);
+        }
+
         // Minimised, some systems report the window as a pixel or as none. It keeps the size it
         // had, the one it comes back with, so nothing is laid out for a window nobody sees.
         var width = Raylib.GetRenderWidth();

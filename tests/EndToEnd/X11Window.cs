@@ -39,12 +39,26 @@ public sealed partial class X11Window
     public void MoveMouse(int x, int y) =>
         Xdotool(_display, "mousemove", "--window", Id, x.ToString(System.Globalization.CultureInfo.InvariantCulture), y.ToString(System.Globalization.CultureInfo.InvariantCulture));
 
-    public (int Width, int Height) Size()
+    /// <summary>The window's top-left corner on the screen and its size, in pixels.</summary>
+    public (int X, int Y, int Width, int Height) Geometry()
     {
-        // "WIDTH=1920" and "HEIGHT=1080" among the shell-style lines.
         var lines = Xdotool(_display, "getwindowgeometry", "--shell", Id).Split('\n', StringSplitOptions.TrimEntries);
         int Read(string name) => int.Parse(lines.First(line => line.StartsWith(name + "=", StringComparison.Ordinal))[(name.Length + 1)..], System.Globalization.CultureInfo.InvariantCulture);
-        return (Read("WIDTH"), Read("HEIGHT"));
+        return (Read("X"), Read("Y"), Read("WIDTH"), Read("HEIGHT"));
+    }
+
+    /// <summary>Moves and sizes the window as a reader dragging it would.</summary>
+    public void MoveAndResize(int x, int y, int width, int height)
+    {
+        string Text(int value) => value.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        Xdotool(_display, "windowsize", Id, Text(width), Text(height));
+        Xdotool(_display, "windowmove", Id, Text(x), Text(y));
+    }
+
+    public (int Width, int Height) Size()
+    {
+        var (_, _, width, height) = Geometry();
+        return (width, height);
     }
 
     /// <summary>Asks the window to close, exactly as a title bar's close button does.</summary>

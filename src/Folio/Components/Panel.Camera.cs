@@ -16,6 +16,12 @@ public partial class Panel
     /// <summary>Eases the smoothed passive motion of one tilt axis toward what its two states give for the tilt now.</summary>
     public void CalculatePassiveMotion(PanelComponent pc)
     {
+        if (reduceMotion)
+        {
+            passiveMotionTranslationH = passiveMotionTranslationV = passiveMotionRotationH = passiveMotionRotationV = Vector3.Zero;
+            return;
+        }
+
         var dt = Time.DeltaTime;
         switch (pc)
         {

@@ -150,6 +150,9 @@ public partial class Panel : Component, IContentValidation
     public Rect screenRect;
 
     /// <summary>Smoothed passive motion per tilt axis: moves in scene units, turns in degrees.</summary>
+    /// <summary>Read from the reader's settings at start: frames and cameras jump rather than glide, and passive motion rests.</summary>
+    internal bool reduceMotion;
+
     public Vector3 passiveMotionTranslationH;
     public Vector3 passiveMotionRotationH;
     public Vector3 passiveMotionTranslationV;
@@ -179,6 +182,7 @@ public partial class Panel : Component, IContentValidation
     protected override void OnStarted()
     {
         camera = GetComponent<Camera>() ?? camera;
+        reduceMotion = ReducedMotion.IsOn(Engine.Settings);
         homePosition = SettleHomePosition(this, homePosition);
         _panelEffect = FindOrAddEffect(SceneObject);
     }
@@ -233,6 +237,11 @@ public partial class Panel : Component, IContentValidation
             {
                 progress = MathF.Ceiling(progress);
             }
+        }
+
+        if (reduceMotion)
+        {
+            progress = ReducedMotion.Snap(progress);
         }
     }
 

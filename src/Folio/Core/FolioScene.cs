@@ -70,7 +70,11 @@ public sealed class FolioScene : Component, IContentValidation
         FolioCore.interpolatedStep = 0f;
     }
 
-    protected override void OnStarted() => StartRoutine(Start());
+    protected override void OnStarted()
+    {
+        SelfVoicing.AttachIfOn(this);
+        StartRoutine(Start());
+    }
 
     /// <summary>The start routine will place the reader on the step <see cref="OpenAt"/> was given.</summary>
     internal bool OpensAtStep => _openAtStep >= 0;

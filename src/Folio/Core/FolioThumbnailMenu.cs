@@ -52,6 +52,8 @@ public sealed class FolioThumbnailMenu : Component, IContentValidation
     /// <summary>Share of the remaining distance the strip slides per second.</summary>
     internal const float SlideRate = 8f;
 
+    private bool _reduceMotion;
+
     public bool IsInitialized => _menuRoot != null;
 
     public void ValidateContent(ContentIssues issues) => ApplyRules(FieldRules.ForCheck(issues));
@@ -195,6 +197,7 @@ public sealed class FolioThumbnailMenu : Component, IContentValidation
     {
         _foregroundCamera = SceneObject.FindChild("Foreground Camera")?.GetComponent<Camera>();
         _canvas = SceneObject.FindChild("Canvas")?.GetComponent<Canvas>();
+        _reduceMotion = ReducedMotion.IsOn(Engine.Settings);
     }
 
     protected override void OnUpdate()
@@ -227,7 +230,8 @@ public sealed class FolioThumbnailMenu : Component, IContentValidation
 
         if (_menu is { IsDestroyed: false } strip)
         {
-            var k = Math.Clamp(Time.DeltaTime * SlideRate, 0f, 1f);
+            // With reduced motion the strip is simply there or gone.
+            var k = _reduceMotion ? 1f : Math.Clamp(Time.DeltaTime * SlideRate, 0f, 1f);
             var position = strip.anchoredPosition + ((_menuPositionTarget - strip.anchoredPosition) * k);
             if (position != strip.anchoredPosition)
             {

@@ -43,6 +43,13 @@ public sealed partial class Engine : IDisposable
         Advertising = options.Advertising?.Invoke(this) ?? new LocalAdvertising(this);
         Consent = options.Consent?.Invoke(this) ?? new LocalConsent(this);
         UpdateScreen();
+        Bindings = InputBindings.Read(Settings, Log);
+        Input.UseBindings(Bindings);
+        Bindings.Changed += () =>
+        {
+            Input.UseBindings(Bindings);
+            Bindings.Write(Settings);
+        };
 
         // Cameras draw first, then the canvases over them; the GUI pass comes after both.
         CameraPass.Install(this);
@@ -56,6 +63,9 @@ public sealed partial class Engine : IDisposable
     public FrameTime Time { get; }
 
     public InputState Input { get; } = new();
+
+    /// <summary>The reader's key and pad bindings, read from the settings at start and written back on every change.</summary>
+    public InputBindings Bindings { get; }
 
     public Screen Screen { get; } = new();
 

@@ -39,6 +39,7 @@ public sealed partial class InputState
     /// <summary>Ends sampling: the mouse delta is worked out from the position the backend gave.</summary>
     internal void EndSample()
     {
+        ApplyBindings();
         MouseDelta = _hasPreviousMouse ? MousePosition - _previousMouse : Vector2.Zero;
         _previousMouse = MousePosition;
         _hasPreviousMouse = true;

@@ -7,6 +7,7 @@ namespace Inkmere.Platform;
 public static class KeyNames
 {
     private static readonly Dictionary<string, Key> ByName = Build();
+    private static readonly string[] ByKey = BuildNames();
 
     public static Key Parse(string name) =>
         name != null && ByName.TryGetValue(name, out var key) ? key : Key.None;
@@ -15,6 +16,21 @@ public static class KeyNames
     {
         key = Parse(name);
         return key != Key.None;
+    }
+
+    /// <summary>The name a key is written with; the empty string for <see cref="Key.None"/>.</summary>
+    public static string NameOf(Key key) => key is > Key.None and < Key.Count ? ByKey[(int)key] : string.Empty;
+
+    /// <summary>Each key's first name in the table ("return" rather than "enter").</summary>
+    private static string[] BuildNames()
+    {
+        var names = new string[(int)Key.Count];
+        foreach (var (name, key) in Build())
+        {
+            names[(int)key] ??= name;
+        }
+
+        return names;
     }
 
     private static Dictionary<string, Key> Build()

@@ -35,6 +35,20 @@ public static class SystemLanguage
     }.ToFrozenDictionary(StringComparer.Ordinal);
 
     /// <summary>The language of this process's environment, falling back to the UI culture.</summary>
+    /// <summary>The code of a language by its English name ("German" gives "de"); "en" for a name not known.</summary>
+    public static string CodeOf(string? englishName)
+    {
+        foreach (var (code, name) in Names)
+        {
+            if (string.Equals(name, englishName, StringComparison.OrdinalIgnoreCase) && code.Length == 2)
+            {
+                return code;
+            }
+        }
+
+        return "en";
+    }
+
     public static string EnglishName() =>
         EnglishNameOf(ChooseLocale(Environment.GetEnvironmentVariable, CultureInfo.CurrentUICulture.Name));
 

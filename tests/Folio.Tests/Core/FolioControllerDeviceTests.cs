@@ -50,6 +50,31 @@ public sealed class FolioControllerDeviceTests : FolioControllerTests
         Assert.Empty(Changes);
     }
 
+    /// <summary>
+    /// The reader's bindings are applied below the comic: N and Left made "next", Right made
+    /// "previous", page down left unbound. Keys no action claims (space) keep their meaning.
+    /// </summary>
+    [Theory]
+    [InlineData("n", 6)]
+    [InlineData("right", 4)]
+    [InlineData("left", 6)]
+    [InlineData("page down", 5)]
+    [InlineData("page up", 4)]
+    [InlineData("space", 6)]
+    public void ReboundKeysPageAsTheKeysTheyStandFor(string key, int expected)
+    {
+        Open(DeviceKind.Desktop, step: 5);
+        var bindings = Comic.Host.Engine.Bindings;
+        Assert.Equal(BindingChange.Done, bindings.Bind(ReaderAction.Next, BindingSlot.FirstKey, Key.N));
+        Assert.Equal(BindingChange.Done, bindings.Bind(ReaderAction.Previous, BindingSlot.FirstKey, Key.Right));
+        Assert.Equal(BindingChange.Done, bindings.Bind(ReaderAction.Next, BindingSlot.SecondKey, Key.Left, swap: true));
+
+        Input.Tap(key);
+        Comic.Step();
+
+        Assert.Equal(expected, FolioCore.targetStep);
+    }
+
     [Fact]
     public void AHeldArrowKeyTurnsOneStepAndStaysThere()
     {
