@@ -92,7 +92,9 @@ public sealed class WindowPlacementTests : IDisposable
 
     private static void WaitFor(Func<bool> condition, X11Window window)
     {
-        var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(20);
+        // The window can be moved before the app's first frame has run; on a machine busy with the
+        // other test assemblies that first frame may be many seconds away.
+        var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(60);
         while (!condition())
         {
             Assert.True(DateTime.UtcNow < deadline, $"the window stayed at {window.Geometry()}");

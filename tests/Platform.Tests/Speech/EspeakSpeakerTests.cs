@@ -71,9 +71,22 @@ public sealed class EspeakSpeakerTests : IDisposable
         Assert.False(speaker.IsSpeaking);
         Assert.False(_output.IsPlaying);
         var pid = int.Parse(File.ReadAllText(pidFile).Trim(), System.Globalization.CultureInfo.InvariantCulture);
-        RunUntil(() => !Directory.Exists($"/proc/{pid}") || File.ReadAllText($"/proc/{pid}/stat").Contains(") Z ", StringComparison.Ordinal));
+        RunUntil(() => HasEnded(pid));
         _host.Step(10);
         Assert.False(_output.IsPlaying);
+    }
+
+    /// <summary>The process is gone or a zombie; it may vanish between any two looks at /proc.</summary>
+    private static bool HasEnded(int pid)
+    {
+        try
+        {
+            return File.ReadAllText($"/proc/{pid}/stat").Contains(") Z ", StringComparison.Ordinal);
+        }
+        catch (IOException)
+        {
+            return true;
+        }
     }
 
     [Fact]
