@@ -1,12 +1,12 @@
 #!/bin/bash
 # CPU time per second of a page left open: the app under its own Xvfb, left alone for SETTLE
-# seconds, then its user+system time over SECONDS read from /proc/<pid>/stat, in cores.
+# seconds (start-up work on a busy machine can take that long), then its user+system time over SECONDS read from /proc/<pid>/stat, in cores.
 # Extra arguments go to the app (say --always-redraw, to compare).
-# Usage: bench/rest-cpu.sh [SCENE] [SECONDS] [SETTLE] [app arguments...]   (default: demo, 30, 6)
+# Usage: bench/rest-cpu.sh [SCENE] [SECONDS] [SETTLE] [app arguments...]   (default: demo, 30, 15)
 set -euo pipefail
 scene=${1:-demo}
 seconds=${2:-30}
-settle=${3:-6}
+settle=${3:-15}
 shift $(( $# < 3 ? $# : 3 ))
 root=$(cd "$(dirname "$0")/.." && pwd)
 settings=$(mktemp -d)
