@@ -13,16 +13,10 @@ internal static class CheckCommand
         try
         {
             // The built-in scenes may be named in the scene list although they have no file.
-            var errors = new List<ContentError>(ContentChecker.Check(directory, AppComponents.CreateRegistry(), [TitleScene.Name], stdout.WriteLine));
-            try
-            {
-                TranslationKeyCheck.Run(directory, errors);
-            }
-            catch (Exception exception) when (exception is not OutOfMemoryException)
-            {
-                // The loader's lines are kept: one pass failing must not hide what the others found.
-                errors.Add(new ContentError(directory, string.Empty, $"the translation keys could not be checked: {exception.GetType().Name}: {exception.Message}"));
-            }
+            var registry = AppComponents.CreateRegistry();
+            var errors = new List<ContentError>(ContentChecker.Check(directory, registry, [TitleScene.Name], stdout.WriteLine));
+            Pass(directory, errors, "the translation keys", () => TranslationKeyCheck.Run(directory, errors));
+            Pass(directory, errors, "the scene chain and step counts", () => SceneChainCheck.Run(directory, registry, SceneCatalog.BuiltIn, errors));
 
             foreach (var error in errors)
             {
@@ -38,6 +32,19 @@ internal static class CheckCommand
         {
             stderr.WriteLine($"{directory}: the check could not finish: {exception.GetType().Name}: {exception.Message}");
             return 1;
+        }
+    }
+
+    private static void Pass(string directory, List<ContentError> errors, string what, Action pass)
+    {
+        try
+        {
+            pass();
+        }
+        catch (Exception exception) when (exception is not OutOfMemoryException)
+        {
+            // The loader's lines are kept: one pass failing must not hide what the others found.
+            errors.Add(new ContentError(directory, string.Empty, $"{what} could not be checked: {exception.GetType().Name}: {exception.Message}"));
         }
     }
 }

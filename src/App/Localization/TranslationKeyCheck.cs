@@ -21,72 +21,22 @@ internal static class TranslationKeyCheck
     /// <summary>The text a caption state has when its content gives none, which is then its key.</summary>
     private const string DefaultText = "Hello world.";
 
-    private const string SceneFolder = "scenes";
-
-    private const string SceneList = "scenes.json";
-
-    private static readonly JsonDocumentOptions Options = new()
-    {
-        CommentHandling = JsonCommentHandling.Skip,
-        AllowTrailingCommas = true,
-    };
-
     /// <summary>Adds a line to <paramref name="errors"/> for every caption key a language file of its scene lacks.</summary>
     public static void Run(string contentDirectory, List<ContentError> errors)
     {
         ArgumentNullException.ThrowIfNull(errors);
-        var given = string.IsNullOrEmpty(contentDirectory) ? "content" : contentDirectory;
-        var root = Path.GetFullPath(given);
-        var scenes = Path.Combine(root, SceneFolder);
-        if (!Directory.Exists(scenes))
-        {
-            return;
-        }
-
-        var files = new List<string>(Directory.EnumerateFiles(scenes, "*.json", SearchOption.TopDirectoryOnly));
-        files.Sort(StringComparer.Ordinal);
-        foreach (var file in files)
-        {
-            if (Path.GetFileName(file) != SceneList)
-            {
-                CheckScene(root, file, Display(root, given, $"{SceneFolder}/{Path.GetFileName(file)}"), errors);
-            }
-        }
+        SceneFiles.ForEach(contentDirectory, (root, _, display, scene) => CheckScene(root, display, scene, errors));
     }
 
-    private static void CheckScene(string root, string file, string display, List<ContentError> errors)
+    private static void CheckScene(string root, string display, SceneJson scene, List<ContentError> errors)
     {
-        // Opened by the loader's rules, cap first: this pass must cost no more than the loader's.
-        if (!ContentPaths.TryResolve(root, $"{SceneFolder}/{Path.GetFileName(file)}", out var fullPath, out _) ||
-            RegularFile.TryReadAll(fullPath, ContentLimits.MaxFileBytes, out _) is not { } bytes)
+        if (scene.TranslationFolder() is { } folder)
         {
-            return;
-        }
-
-        try
-        {
-            using var document = JsonDocument.Parse(bytes, Options);
-            if (!document.RootElement.TryGetProperty("objects", out var objects) || objects.ValueKind != JsonValueKind.Array)
-            {
-                return;
-            }
-
-            var scene = SceneJson.Read(objects);
-            if (scene.TranslationFolder() is not { } folder)
-            {
-                return;
-            }
-
             var languages = Languages(root, folder);
             foreach (var caption in scene.Components("Caption"))
             {
                 CheckCaption(caption, folder, languages, display, errors);
             }
-        }
-        catch (Exception exception) when (exception is JsonException or InvalidOperationException)
-        {
-            // Not JSON, or a string that is no text (half a surrogate pair): the loader's own
-            // lines name the place, and this pass has nothing to add.
         }
     }
 
@@ -170,18 +120,5 @@ internal static class TranslationKeyCheck
         }
 
         return found;
-    }
-
-    // As the loader's lines name files: relative to the current folder when below it.
-    private static string Display(string root, string given, string relative)
-    {
-        var shown = Path.TrimEndingDirectorySeparator(given);
-        var here = Path.TrimEndingDirectorySeparator(Directory.GetCurrentDirectory());
-        if (root.StartsWith(here + Path.DirectorySeparatorChar, StringComparison.Ordinal))
-        {
-            shown = root[(here.Length + 1)..];
-        }
-
-        return Path.TrimEndingDirectorySeparator(shown).Replace(Path.DirectorySeparatorChar, '/') + "/" + relative;
     }
 }

@@ -38,7 +38,7 @@ public abstract partial class EpisodeScript : DialogExercise
     protected virtual float SlowTransitDelay => 2f;
 
     /// <summary>The steps the episode's scene must have.</summary>
-    internal int StepsNeeded => Table.StepCount;
+    public int StepsNeeded => Table.StepCount;
 
     /// <summary>The step table, for tests that hold a scene's words and timings against it.</summary>
     internal StepTable StepTable => Table;

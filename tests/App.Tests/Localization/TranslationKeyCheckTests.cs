@@ -3,7 +3,7 @@ namespace Inkmere.App.Tests.Localization;
 /// <summary><c>check</c> on caption keys: a key that a language file of the scene's localizer lacks is a line at the caption state's text.</summary>
 public sealed class TranslationKeyCheckTests : IDisposable
 {
-    private readonly string _content = Directory.CreateTempSubdirectory("inkmere-keys-").FullName;
+    private readonly CheckFolder _content = new("inkmere-keys-");
 
     public TranslationKeyCheckTests()
     {
@@ -12,7 +12,7 @@ public sealed class TranslationKeyCheckTests : IDisposable
         Write("text/de.json", """{ "gate.open": "Es ist offen." }""");
     }
 
-    public void Dispose() => Directory.Delete(_content, recursive: true);
+    public void Dispose() => _content.Dispose();
 
     [Theory]
     // The German file lacks one key: one line, at that state's text, naming key, language and file.
@@ -47,7 +47,7 @@ public sealed class TranslationKeyCheckTests : IDisposable
 
         var (code, lines) = Check();
 
-        var scene = Path.Combine(_content, "scenes", "comic.json").Replace('\\', '/');
+        var scene = _content.Shown("scenes/comic.json");
         Assert.Equal(expected.Select(line => $"{scene}: {line}").Order(StringComparer.Ordinal), lines.Order(StringComparer.Ordinal));
         Assert.Equal(expected.Length == 0 ? 0 : 1, code);
     }
@@ -63,23 +63,7 @@ public sealed class TranslationKeyCheckTests : IDisposable
         Assert.DoesNotContain(lines, line => line.Contains("has no", StringComparison.Ordinal) && line.Contains("text in", StringComparison.Ordinal));
     }
 
-    /// <summary>The exit code and the error lines, without the summary line.</summary>
-    private (int Code, List<string> Lines) Check()
-    {
-        using var stdout = new StringWriter();
-        using var stderr = new StringWriter();
-        var code = AppMain.Run(["check", _content], stdout, stderr);
-        Assert.Empty(stderr.ToString());
-        var lines = stdout.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries).ToList();
-        Assert.Matches(code == 0 ? ": no errors$" : @": \d+ errors?$", lines[^1]);
-        lines.RemoveAt(lines.Count - 1);
-        return (code, lines.Select(line => line.Replace('\\', '/')).ToList());
-    }
+    private (int Code, List<string> Lines) Check() => _content.Check();
 
-    private void Write(string relative, string text)
-    {
-        var path = Path.Combine(_content, relative);
-        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-        File.WriteAllText(path, text);
-    }
+    private void Write(string relative, string text) => _content.Write(relative, text);
 }
