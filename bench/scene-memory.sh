@@ -12,24 +12,9 @@ loads=${1:-100}
 size=${2:-1024x768}
 settle=${3:-3.5}
 
-work=$(mktemp -d)
-app_pid=""
-cleanup() {
-  if [ -n "$app_pid" ]; then kill "$app_pid" 2>/dev/null || true; fi
-  stop_display
-  rm -rf "$work"
-}
-trap cleanup EXIT
-# shellcheck source=bench/turns.sh
-source bench/turns.sh
-ensure_display
-
-dotnet build -c Release -nologo -v quiet src/App >/dev/null
-dotnet src/App/bin/Release/net10.0/Inkmere.dll --scene demo --size "$size" --settings-dir "$work/settings" >"$work/out" 2>&1 &
-app_pid=$!
-
 # shellcheck source=bench/window-input.sh
 source bench/window-input.sh
+open_demo "$size"
 window=$(find_window)
 wait_for_loads 1
 sleep "$settle"

@@ -1,5 +1,20 @@
-# Shared by the window-memory scripts (sourced, not run): the app's window, its scene loads as
-# its output reports them, and its resident memory. Expects $app_pid and $work/out.
+# Shared by the window-memory scripts (sourced, not run): the app opened on the demo in a window
+# of its own, its window, its scene loads as its output reports them, and its resident memory.
+# open_demo sets $work (a temporary folder) and $app_pid, and cleans both up when the script ends.
+
+# Builds the app, makes sure there is a display, and opens the demo at SIZE in the background.
+open_demo() {
+  local size=$1
+  work=$(mktemp -d)
+  app_pid=""
+  trap 'if [ -n "$app_pid" ]; then kill "$app_pid" 2>/dev/null || true; fi; stop_display; rm -rf "$work"' EXIT
+  # shellcheck source=bench/turns.sh
+  source bench/turns.sh
+  ensure_display
+  dotnet build -c Release -nologo -v quiet src/App >/dev/null
+  dotnet src/App/bin/Release/net10.0/Inkmere.dll --scene demo --size "$size" --settings-dir "$work/settings" >"$work/out" 2>&1 &
+  app_pid=$!
+}
 
 # Waits for the app's window to be mapped and prints its id.
 find_window() {
